@@ -1,0 +1,660 @@
+using System.Runtime.ExceptionServices;
+using Washline.Engine.Input;
+using Washline.Engine.Logging;
+using Washline.Engine.Routines;
+using Washline.Engine.Scenes;
+using Washline.Engine.Time;
+
+namespace Washline.Engine;
+
+/// <summary>
+/// The running game: its scenes, clock, input and the frame loop that calls the components'
+/// hooks in a fixed order. One world is current at a time; game code reaches it implicitly.
+/// </summary>
+public sealed class World
+{
+    public const string SurvivorSceneName = "DontDestroyOnLoad";
+
+    private static World? _current;
+
+    private readonly WorldOptions _options;
+    private readonly HookList _frameHooks = new();
+    private readonly HookList _physicsHooks = new();
+    private readonly List<Component> _pendingFirstFrame = [];
+    private readonly List<Component> _deferred = [];
+    private readonly Queue<object> _destroyQueue = new();
+    private readonly List<Scene> _scenes = [];
+    private readonly Dictionary<WorldPhase, List<Action<float>>> _systems = [];
+    private readonly List<SceneLoadOperation> _backgroundLoads = [];
+    private Component[] _firstFrameBuffer = new Component[16];
+    private double _fixedAccumulator;
+    private int _deferDepth;
+    private string? _pendingSceneLoad;
+    private bool _tearingDownScene;
+
+    public World(WorldOptions? options = null)
+    {
+        _options = options ?? new WorldOptions();
+        Random = new Random(_options.Seed);
+        Routines = new RoutineScheduler(this);
+        Invocations = new InvocationScheduler(this);
+        Survivors = new Scene(SurvivorSceneName);
+        ActiveScene = new Scene("Untitled");
+        _scenes.Add(ActiveScene);
+        foreach (var phase in Enum.GetValues<WorldPhase>())
+        {
+            _systems[phase] = [];
+        }
+
+        MakeCurrent();
+    }
+
+    public static World? Current => _current;
+
+    public GameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneRegistry SceneRegistry { get; } = new();
+
+    /// <summary>The world's seeded random: every random choice of the game comes from here.</summary>
+    public Random Random { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InvocationScheduler Invocations { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene Survivors { get; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _scenes;
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Number of components that receive a frame hook (for diagnostics and benchmarks).</summary>
+    public int FrameHookCount => _frameHooks.Count;
+
+    public static World RequireCurrent() =>
+        _current ?? throw new InvalidOperationException("No world is running; create a World first.");
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Adds an engine system's step at a point of the frame.</summary>
+    public void AddSystem(WorldPhase phase, Action<float> step) => _systems[phase].Add(step);
+
+    /// <summary>One frame: first frames, fixed steps, frame hooks, routines, invocations, tweens, end of frame, destructions, scene swaps.</summary>
+    public void Tick(float frameSeconds)
+    {
+        MakeCurrent();
+        Input.Advance();
+        Clock.BeginFrame(frameSeconds);
+
+        RunFirstFrames();
+        RunFixedSteps();
+
+        foreach (var component in _frameHooks.Snapshot())
+        {
+            if (component._active && component._firstFrameDone)
+            {
+                Call(component, Hook.onFrame);
+            }
+        }
+
+        RunSystems(WorldPhase.AfterFrame, Clock.deltaTime);
+        Routines.RunDue();
+        Invocations.RunDue();
+        RunSystems(WorldPhase.Tweens, Clock.deltaTime);
+        Routines.RunEndOfFrame();
+        DrainDestroyQueue();
+        AdvanceBackgroundLoads();
+        if (_pendingSceneLoad is not null)
+        {
+            var sceneName = _pendingSceneLoad;
+            _pendingSceneLoad = null;
+            SwapToScene(sceneName);
+        }
+
+        Clock.EndFrame();
+    }
+
+    /// <summary>Replaces every scene but the survivors with the named scene at the end of this frame.</summary>
+    public void LoadScene(string sceneName)
+    {
+        SceneRegistry.Get(sceneName);
+        _pendingSceneLoad = sceneName;
+    }
+
+    /// <summary>Starts loading the named scene in the background; it replaces the others when done.</summary>
+    public SceneLoadOperation LoadSceneAsync(string sceneName)
+    {
+        SceneRegistry.Get(sceneName);
+        var operation = new SceneLoadOperation(sceneName, _options.BackgroundLoadFrames);
+        _backgroundLoads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Builds a scene at once (start-up, tests), replacing the others but the survivors.</summary>
+    public Scene LoadSceneNow(string sceneName)
+    {
+        SwapToScene(sceneName);
+        return ActiveScene;
+    }
+
+    /// <summary>Builds objects whose hooks must wait until all of them exist (a scene, a copied template).</summary>
+    public void Deferred(Action build)
+    {
+        _deferDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _deferDepth--;
+            if (_deferDepth == 0)
+            {
+                FlushDeferred();
+            }
+        }
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.roots)
+            {
+                var found = FindIn<T>(root, includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.roots.ToArray())
+            {
+                CollectIn(root, includeInactive, result);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Sends the quit hook to every live component that has one.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        HasQuit = true;
+        MakeCurrent();
+        foreach (var component in FindAll<Component>(includeInactive: true))
+        {
+            if ((component._hooks & Hook.onQuit) != 0 && !component._destroyed)
+            {
+                Call(component, Hook.onQuit);
+            }
+        }
+    }
+
+    internal void MarkSurvivor(SceneObject sceneObject)
+    {
+        var root = sceneObject.transform.root.sceneObject;
+        if (root.scene == Survivors)
+        {
+            return;
+        }
+
+        root.scene.RemoveRoot(root);
+        Survivors.AddRoot(root);
+    }
+
+    internal void RequestDestroy(Component component)
+    {
+        if (component._destroyRequested)
+        {
+            return;
+        }
+
+        component._destroyRequested = true;
+        _destroyQueue.Enqueue(component);
+    }
+
+    internal void RequestDestroy(SceneObject sceneObject)
+    {
+        if (sceneObject._destroyRequested)
+        {
+            return;
+        }
+
+        sceneObject._destroyRequested = true;
+        _destroyQueue.Enqueue(sceneObject);
+    }
+
+    /// <summary>Brings a component's lifecycle in line with its object's active state and its own flags.</summary>
+    internal void Reconcile(Component component)
+    {
+        if (component._destroyed || component._owner is null)
+        {
+            return;
+        }
+
+        if (_deferDepth > 0)
+        {
+            _deferred.Add(component);
+            return;
+        }
+
+        var owner = component._owner;
+        if (!component._created && owner.activeInHierarchy && !component._tearingDown)
+        {
+            component._created = true;
+            Call(component, Hook.onCreated);
+        }
+
+        var shouldBeActive = component._created && owner.activeInHierarchy && component._enabled && !component._tearingDown && !component._destroyed;
+        if (shouldBeActive && !component._active)
+        {
+            component._active = true;
+            Register(component);
+            Call(component, Hook.onActivated);
+        }
+        else if (!shouldBeActive && component._active)
+        {
+            component._active = false;
+            Unregister(component);
+            Call(component, Hook.onDeactivated);
+        }
+
+        if (!owner.activeInHierarchy || component._tearingDown)
+        {
+            component.StopAllRoutines();
+        }
+    }
+
+    internal void ReconcileTree(SceneObject root)
+    {
+        foreach (var component in root._components.ToArray())
+        {
+            Reconcile(component);
+        }
+
+        foreach (var child in root.transform.children.ToArray())
+        {
+            ReconcileTree(child.sceneObject);
+        }
+    }
+
+    internal void HandleHookError(Exception exception, Component? component)
+    {
+        if (_options.HookErrorHandler is null)
+        {
+            ExceptionDispatchInfo.Throw(exception);
+        }
+
+        _options.HookErrorHandler(exception, component);
+    }
+
+    private void Call(Component component, Hook hook)
+    {
+        if ((component._hooks & hook) == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (hook)
+            {
+                case Hook.onCreated: component.onCreated(); break;
+                case Hook.onActivated: component.onActivated(); break;
+                case Hook.onFirstFrame: component.onFirstFrame(); break;
+                case Hook.onFrame: component.onFrame(); break;
+                case Hook.onPhysicsStep: component.onPhysicsStep(); break;
+                case Hook.onDeactivated: component.onDeactivated(); break;
+                case Hook.onDestroyed: component.onDestroyed(); break;
+                case Hook.onQuit: component.onQuit(); break;
+            }
+        }
+        catch (Exception exception)
+        {
+            HandleHookError(exception, component);
+        }
+    }
+
+    private void Register(Component component)
+    {
+        if ((component._hooks & Hook.onFrame) != 0)
+        {
+            _frameHooks.Add(component);
+        }
+
+        if ((component._hooks & Hook.onPhysicsStep) != 0)
+        {
+            _physicsHooks.Add(component);
+        }
+
+        if (!component._firstFrameDone && !component._firstFramePending)
+        {
+            component._firstFramePending = true;
+            _pendingFirstFrame.Add(component);
+        }
+    }
+
+    private void Unregister(Component component)
+    {
+        if ((component._hooks & Hook.onFrame) != 0)
+        {
+            _frameHooks.Remove(component);
+        }
+
+        if ((component._hooks & Hook.onPhysicsStep) != 0)
+        {
+            _physicsHooks.Remove(component);
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        // Components woken by a first frame get theirs in the same pass, before any step or frame.
+        while (_pendingFirstFrame.Count > 0)
+        {
+            var count = _pendingFirstFrame.Count;
+            if (_firstFrameBuffer.Length < count)
+            {
+                _firstFrameBuffer = new Component[Math.Max(count, _firstFrameBuffer.Length * 2)];
+            }
+
+            _pendingFirstFrame.CopyTo(_firstFrameBuffer);
+            _pendingFirstFrame.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var component = _firstFrameBuffer[i];
+                _firstFrameBuffer[i] = null!;
+                component._firstFramePending = false;
+                if (component._active && !component._firstFrameDone && !component._destroyed)
+                {
+                    component._firstFrameDone = true;
+                    Call(component, Hook.onFirstFrame);
+                }
+            }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Clock.fixedDeltaTime;
+        _fixedAccumulator += Clock.deltaTime;
+        var steps = 0;
+        while (_fixedAccumulator + 1e-7 >= step)
+        {
+            _fixedAccumulator -= step;
+            if (steps == _options.MaxFixedStepsPerFrame)
+            {
+                // Drop the backlog: a long stall must not make the next frames slower still.
+                _fixedAccumulator %= step;
+                break;
+            }
+
+            steps++;
+            Clock.InFixedStep = true;
+            try
+            {
+                foreach (var component in _physicsHooks.Snapshot())
+                {
+                    if (component._active && component._firstFrameDone)
+                    {
+                        Call(component, Hook.onPhysicsStep);
+                    }
+                }
+
+                RunSystems(WorldPhase.FixedStep, step);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        if (_fixedAccumulator < 0)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void RunSystems(WorldPhase phase, float dt)
+    {
+        var systems = _systems[phase];
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i](dt);
+            }
+            catch (Exception exception)
+            {
+                HandleHookError(exception, null);
+            }
+        }
+    }
+
+    private void FlushDeferred()
+    {
+        while (_deferred.Count > 0)
+        {
+            var batch = _deferred.ToArray();
+            _deferred.Clear();
+            foreach (var component in batch)
+            {
+                Reconcile(component);
+            }
+        }
+    }
+
+    private void DrainDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            switch (_destroyQueue.Dequeue())
+            {
+                case SceneObject sceneObject:
+                    DestroyObjectNow(sceneObject);
+                    break;
+                case Component component:
+                    DestroyComponentNow(component);
+                    break;
+            }
+        }
+    }
+
+    private void DestroyObjectNow(SceneObject root)
+    {
+        if (root._destroyed)
+        {
+            return;
+        }
+
+        var tree = new List<SceneObject>();
+        root.VisitTree(tree.Add);
+        var components = new List<Component>();
+        foreach (var sceneObject in tree)
+        {
+            components.AddRange(sceneObject._components);
+        }
+
+        // Deactivation reaches every component of the tree before any of them is destroyed.
+        foreach (var component in components)
+        {
+            component._tearingDown = true;
+            Reconcile(component);
+        }
+
+        foreach (var component in components)
+        {
+            FinishComponent(component);
+        }
+
+        foreach (var sceneObject in tree)
+        {
+            sceneObject.MarkDestroyed();
+        }
+
+        root.scene.RemoveRoot(root);
+        root.transform.DetachFromParentForDestroy();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component._destroyed || component._owner is null)
+        {
+            return;
+        }
+
+        component._tearingDown = true;
+        Reconcile(component);
+        FinishComponent(component);
+        component._owner.RemoveComponent(component);
+    }
+
+    private void FinishComponent(Component component)
+    {
+        if (component._destroyed)
+        {
+            return;
+        }
+
+        if (component._created)
+        {
+            Call(component, Hook.onDestroyed);
+        }
+
+        component._destroyed = true;
+        Invocations.Cancel(component, null);
+    }
+
+    private void AdvanceBackgroundLoads()
+    {
+        if (_backgroundLoads.Count == 0)
+        {
+            return;
+        }
+
+        var operation = _backgroundLoads[0];
+        operation.FramesLoaded++;
+        operation.progress = Math.Min(0.9f, 0.9f * operation.FramesLoaded / operation.FramesToLoad);
+        if (operation.FramesLoaded < operation.FramesToLoad)
+        {
+            return;
+        }
+
+        _backgroundLoads.RemoveAt(0);
+        SwapToScene(operation.sceneName);
+        operation.progress = 1f;
+        operation.isDone = true;
+    }
+
+    private void SwapToScene(string sceneName)
+    {
+        var build = SceneRegistry.Get(sceneName);
+        if (_tearingDownScene)
+        {
+            throw new InvalidOperationException("A scene cannot be loaded while the previous one is being torn down.");
+        }
+
+        _tearingDownScene = true;
+        try
+        {
+            foreach (var scene in _scenes.ToArray())
+            {
+                foreach (var root in scene.roots.ToArray())
+                {
+                    DestroyObjectNow(root);
+                }
+
+                scene.isLoaded = false;
+            }
+
+            DrainDestroyQueue();
+        }
+        finally
+        {
+            _tearingDownScene = false;
+        }
+
+        _scenes.Clear();
+        var next = new Scene(sceneName);
+        _scenes.Add(next);
+        ActiveScene = next;
+        Deferred(() => build(next));
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var scene in _scenes)
+        {
+            yield return scene;
+        }
+
+        yield return Survivors;
+    }
+
+    private static T? FindIn<T>(SceneObject sceneObject, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !sceneObject.activeInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var component in sceneObject._components)
+        {
+            if (component is T match && !component._destroyed && (includeInactive || component._enabled))
+            {
+                return match;
+            }
+        }
+
+        foreach (var child in sceneObject.transform.children)
+        {
+            var found = FindIn<T>(child.sceneObject, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectIn<T>(SceneObject sceneObject, bool includeInactive, List<T> result) where T : class
+    {
+        if (!includeInactive && !sceneObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in sceneObject._components)
+        {
+            if (component is T match && !component._destroyed && (includeInactive || component._enabled))
+            {
+                result.Add(match);
+            }
+        }
+
+        foreach (var child in sceneObject.transform.children)
+        {
+            CollectIn(child.sceneObject, includeInactive, result);
+        }
+    }
+}

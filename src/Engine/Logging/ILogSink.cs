@@ -1,0 +1,6 @@
+namespace Washline.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

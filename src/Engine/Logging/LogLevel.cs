@@ -1,0 +1,8 @@
+namespace Washline.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+
+namespace Washline.Engine.Routines;
+
+/// <summary>Resumes routines whose waits are over: the frame pass after the frame hooks, and the end-of-frame pass.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World _world;
+    private readonly List<TimedRoutine> _running = [];
+    private TimedRoutine[] _buffer = new TimedRoutine[16];
+
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+    }
+
+    public int Count => _running.Count;
+
+    internal TimedRoutine Start(Component owner, IEnumerator body)
+    {
+        var routine = new TimedRoutine(this, owner, body);
+        if (!owner.sceneObject.activeInHierarchy || owner._destroyed)
+        {
+            // An inactive object runs no routines, as engines usually do.
+            routine.Stop();
+            return routine;
+        }
+
+        (owner._routines ??= []).Add(routine);
+        _running.Add(routine);
+        StepGuarded(routine, _world.Clock.time, _world.Clock.frameCount);
+        return routine;
+    }
+
+    internal void Forget(TimedRoutine routine)
+    {
+        _running.Remove(routine);
+        routine.Owner._routines?.Remove(routine);
+    }
+
+    internal void RunDue() => Run(endOfFrame: false);
+
+    internal void RunEndOfFrame() => Run(endOfFrame: true);
+
+    private void StepGuarded(TimedRoutine routine, double now, long frame)
+    {
+        try
+        {
+            routine.Step(now, frame);
+        }
+        catch (Exception exception)
+        {
+            routine.Stop();
+            _world.HandleHookError(exception, routine.Owner);
+        }
+    }
+
+    private void Run(bool endOfFrame)
+    {
+        var count = _running.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (_buffer.Length < count)
+        {
+            _buffer = new TimedRoutine[Math.Max(count, _buffer.Length * 2)];
+        }
+
+        _running.CopyTo(_buffer);
+        var now = _world.Clock.time;
+        var frame = _world.Clock.frameCount;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _buffer[i];
+            _buffer[i] = null!;
+            if (routine.IsDone)
+            {
+                continue;
+            }
+
+            var due = endOfFrame ? routine.Wait == RoutineWait.EndOfFrame : routine.IsDue(now, frame);
+            if (due)
+            {
+                StepGuarded(routine, now, frame);
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Washline.Engine.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,41 @@
+namespace Washline.Engine.Time;
+
+/// <summary>The world's time: scaled frame delta, the fixed step, time since start and the frame-rate target.</summary>
+public sealed class GameClock
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private float _frameDelta;
+
+    /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
+    public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
+
+    public float unscaledDeltaTime { get; private set; }
+
+    public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public float timeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public double time { get; private set; }
+
+    public double unscaledTime { get; private set; }
+
+    public long frameCount { get; private set; }
+
+    /// <summary>Frames per second the host should aim for; -1 means as fast as it can.</summary>
+    public int targetFrameRate { get; set; } = -1;
+
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float frameSeconds)
+    {
+        var real = Math.Max(0f, frameSeconds);
+        unscaledDeltaTime = real;
+        _frameDelta = real * Math.Max(0f, timeScale);
+        time += _frameDelta;
+        unscaledTime += real;
+    }
+
+    internal void EndFrame() => frameCount++;
+}
