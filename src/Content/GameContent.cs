@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Washline.Content.Levels;
+using Washline.Content.Scenes;
+using Washline.Engine;
+
+namespace Washline.Content;
+
+/// <summary>
+/// Registers the game's scenes with a world. Every level file is read and validated here, up front,
+/// so a broken file stops the start with its error instead of leaving a half-built level later.
+/// </summary>
+public static partial class GameContent
+{
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Registers the scenes and returns the level scene names in level order.</summary>
+    public static IReadOnlyList<string> Register(World world, string? contentRoot = null)
+    {
+        var levels = ReadLevels(Path.Combine(contentRoot ?? DefaultContentRoot, "levels"));
+        var names = levels.Select(l => l.SceneName).ToList();
+        world.SceneRegistry.Register(GlobalConsts.MainSceneName, _ => MainScene.Build(names));
+        world.SceneRegistry.Register(GlobalConsts.LoadSceneName, _ => LoadScene.Build());
+        foreach (var (sceneName, layout) in levels)
+        {
+            world.SceneRegistry.Register(sceneName, _ => LevelScene.Build(layout));
+        }
+
+        return names;
+    }
+
+    /// <summary>Reads "levelN.json" files in order of N; each becomes the scene "LevelN".</summary>
+    public static IReadOnlyList<(string SceneName, LevelLayout Layout)> ReadLevels(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new LevelFileException(folder, "(folder)", "the level folder is missing");
+        }
+
+        var files = Directory.GetFiles(folder, "*.json")
+            .Select(path => (Path: path, Match: LevelFileName().Match(Path.GetFileName(path))))
+            .Where(f => f.Match.Success)
+            .Select(f => (f.Path, Number: int.Parse(f.Match.Groups[1].Value, CultureInfo.InvariantCulture)))
+            .OrderBy(f => f.Number)
+            .ToList();
+        if (files.Count == 0)
+        {
+            throw new LevelFileException(folder, "(folder)", "holds no level files (level1.json, level2.json, ...)");
+        }
+
+        return files.Select(f => ("Level" + f.Number.ToString(CultureInfo.InvariantCulture), LevelFileReader.ReadFile(f.Path))).ToList();
+    }
+
+    [GeneratedRegex("^level([1-9][0-9]*)\\.json$")]
+    private static partial Regex LevelFileName();
+}

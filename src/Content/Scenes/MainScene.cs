@@ -1,0 +1,27 @@
+using Managers;
+using SceneLoaders;
+using UI;
+using Washline.Content.Ui;
+using Washline.Engine;
+
+namespace Washline.Content.Scenes;
+
+/// <summary>The start-up scene: the game manager with the screens below it (so they survive level loads) and the scene loader.</summary>
+public static class MainScene
+{
+    public static void Build(IReadOnlyList<string> levelScenes)
+    {
+        var game = new SceneObject("GameManager");
+        game.AddComponent<GameManager>();
+
+        var ui = new SceneObject("UI", game.transform);
+        var uiManager = ui.AddComponent<UIManager>();
+        uiManager.MENU = ScreenBuilder.Menu(ui.transform);
+        uiManager.GAME = ScreenBuilder.Game(ui.transform);
+        uiManager.LEVELCOMPLETE = ScreenBuilder.LevelComplete(ui.transform);
+        uiManager.GAMEOVER = ScreenBuilder.GameOver(ui.transform);
+
+        var loader = new SceneObject("SceneLoader").AddComponent<SceneLoader>();
+        loader.allScenes = [.. levelScenes];
+    }
+}

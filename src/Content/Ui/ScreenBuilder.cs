@@ -1,0 +1,83 @@
+using System.Numerics;
+using UI.CanvasManagers;
+using Washline.Engine;
+using Washline.Engine.Rendering;
+using Washline.Engine.UI;
+
+namespace Washline.Content.Ui;
+
+/// <summary>Builds the four screens: each controller on its own always-active object, its canvas below it.</summary>
+public static class ScreenBuilder
+{
+    private static readonly Color ButtonGreen = Color.FromHex("#3FB56B");
+
+    public static MenuCanvasManager Menu(Transform parent)
+    {
+        var screen = Screen<MenuCanvasManager>("Menu", parent, 10);
+        var canvas = screen.canvas.transform;
+
+        // Everything that invites the first touch hangs under the play image, which goes with that touch.
+        var invitation = UiBuilder.Stretch("Play Image", canvas);
+        var title = UiBuilder.Rect("Title", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -170), new Vector2(480, 110));
+        UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Palette.Ink);
+        var subtitle = UiBuilder.Rect("Subtitle", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -260), new Vector2(480, 50));
+        UiBuilder.Label("Subtitle Text", subtitle.transform, "Run the laundry", 28f, Palette.Ink);
+        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 180), new Vector2(360, 90), Palette.Panel);
+        UiBuilder.Label("Play Text", play.transform, "Tap to play", 36f, Color.White);
+        screen.playImage = invitation.sceneObject;
+        return screen;
+    }
+
+    public static GamePlayCanvasManager Game(Transform parent)
+    {
+        var screen = Screen<GamePlayCanvasManager>("Game", parent, 0);
+        var canvas = screen.canvas.transform;
+
+        // The level panel starts above the top edge and slides in when play begins.
+        screen.levelArea = UiBuilder.Panel("Level Area", canvas, UiBuilder.TopCenter, new Vector2(0, GamePlayCanvasManager.LevelAreaClosedY), new Vector2(220, 64), Palette.Panel).GetComponent<RectTransform>()!;
+        screen.levelText = UiBuilder.Label("Level Text", screen.levelArea.transform, "Level 1", 34f, Color.White);
+
+        var currency = UiBuilder.Panel("Currency", canvas, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(190, 64), Palette.Panel);
+        screen.currency = currency.GetComponent<RectTransform>()!;
+        var coin = UiBuilder.Panel("Coin Icon", currency.transform, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40), Palette.Accent);
+        coin.sprite = "coin";
+        var amount = UiBuilder.Rect("Currency Amount", currency.transform, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(120, 56));
+        screen.currencyText = UiBuilder.Label("Currency Text", amount.transform, "0", 34f, Color.White, TextAlignment.Right);
+
+        var joystickObject = new SceneObject("Joystick", canvas);
+        screen.joystick = joystickObject.AddComponent<Joystick>();
+        return screen;
+    }
+
+    public static LevelCompleteCanvasManager LevelComplete(Transform parent)
+    {
+        var screen = Screen<LevelCompleteCanvasManager>("Level Complete", parent, 20);
+        var canvas = screen.canvas.transform;
+        screen.background = UiBuilder.Stretch("Background", canvas).sceneObject.AddComponent<Image>();
+        screen.background.color = Color.Black.WithAlpha(0f);
+        screen.levelCompleteText = UiBuilder.Rect("Level Complete Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
+        UiBuilder.Label("Title", screen.levelCompleteText.transform, "Level Complete!", 56f, Color.White);
+        screen.nextButton = UiBuilder.Button("Next Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(260, 90), "Next", ButtonGreen);
+        return screen;
+    }
+
+    public static GameOverCanvasManager GameOver(Transform parent)
+    {
+        var screen = Screen<GameOverCanvasManager>("Game Over", parent, 20);
+        var canvas = screen.canvas.transform;
+        var backdrop = UiBuilder.Stretch("Background", canvas).sceneObject.AddComponent<Image>();
+        backdrop.color = Color.Black.WithAlpha(0.35f);
+        var title = UiBuilder.Rect("Game Over Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
+        UiBuilder.Label("Title", title.transform, "Game Over", 56f, Color.White);
+        screen.tryAgainButton = UiBuilder.Button("Try Again Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(300, 90), "Try Again", ButtonGreen);
+        return screen;
+    }
+
+    private static T Screen<T>(string name, Transform parent, int sortingOrder) where T : CanvasManager, new()
+    {
+        var controller = new SceneObject(name + " Screen", parent).AddComponent<T>();
+        controller.canvas = UiBuilder.Canvas(name + " Canvas", controller.transform, sortingOrder);
+        controller.canvasGroup = controller.canvas.sceneObject.AddComponent<CanvasGroup>();
+        return controller;
+    }
+}

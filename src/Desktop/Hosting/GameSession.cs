@@ -1,0 +1,100 @@
+using Managers;
+using Utilities.Data;
+using Washline.Content;
+using Washline.Desktop.Replay;
+using Washline.Desktop.Services;
+using Washline.Engine;
+using Washline.Engine.Logging;
+using Washline.Engine.Services;
+using Washline.Engine.Storage;
+
+namespace Washline.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, with or without a window: the data folder, the real store and analytics,
+/// the world with the game's scenes, and the input script when one is replayed.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>Replays and headless runs step at this frame time, so their outcome does not depend on the machine.</summary>
+    public const float FixedFrameSeconds = 0.02f;
+
+    private readonly SqlitePrefsStore _store;
+    private readonly TextWriter? _logFile;
+    private readonly InputScriptPlayer? _script;
+
+    public GameSession(HostOptions options, TextWriter console)
+    {
+        Options = options;
+        Folder = DataFolder.ForCurrentUser(options.DataDir);
+        if (options.ResetProgress)
+        {
+            Folder.Reset();
+        }
+
+        GameStatics.Reset();
+        EngineLog.Reset();
+        if (options.LogPath is not null)
+        {
+            _logFile = new StreamWriter(options.LogPath, append: false);
+            EngineLog.AddSink(new TextWriterLogSink(_logFile));
+
+            // The game switches its log off at start; a diagnosis run asked for it, so it stays on.
+            EngineLog.forceEnabled = true;
+        }
+
+        void Report(string message)
+        {
+            console.WriteLine("washline: " + message);
+            EngineLog.Write(LogLevel.Warning, message);
+        }
+
+        _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
+        PrefsStore.Backend = _store;
+        GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
+        ResourceDataStore.BaseDirectory = Folder.Path;
+
+        Crashes = new CrashLog(Folder.CrashLogPath, console);
+        if (options.InputPath is not null)
+        {
+            _script = new InputScriptPlayer(InputScript.Load(options.InputPath));
+        }
+
+        World = new World(new WorldOptions
+        {
+            // A replay must draw the same random numbers as the session it replays.
+            Seed = options.InputPath is not null || options.Headless ? 1 : Environment.TickCount,
+            HookErrorHandler = Crashes.Write,
+        });
+        GameContent.Register(World);
+        World.LoadSceneNow(GlobalConsts.MainSceneName);
+    }
+
+    public HostOptions Options { get; }
+
+    public DataFolder Folder { get; }
+
+    public World World { get; }
+
+    public CrashLog Crashes { get; }
+
+    /// <summary>True when the input comes from a script (and the frame time is fixed).</summary>
+    public bool IsReplay => _script is not null;
+
+    public long Frames => World.Clock.frameCount;
+
+    /// <summary>Runs one frame; a replay feeds its due actions first.</summary>
+    public void Tick(float frameSeconds)
+    {
+        _script?.Apply(World.Input, World.Clock.time);
+        World.Tick(frameSeconds);
+    }
+
+    public void Quit() => World.Quit();
+
+    public void Dispose()
+    {
+        _store.Dispose();
+        _logFile?.Dispose();
+    }
+}

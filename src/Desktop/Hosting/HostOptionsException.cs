@@ -1,0 +1,3 @@
+namespace Washline.Desktop.Hosting;
+
+public sealed class HostOptionsException(string message) : Exception(message);

@@ -1,0 +1,73 @@
+using Washline.Desktop.Presentation;
+using Washline.Desktop.Rendering;
+using Washline.Engine.Rendering;
+using Washline.Engine.UI;
+
+namespace Washline.Desktop.Hosting;
+
+/// <summary>The game in a window: input, one runtime tick, the 3D scene, the labels and the overlay.</summary>
+public static class WindowRunner
+{
+    private static readonly Raylib_cs.Color Background = new(233, 228, 218, 255);
+
+    /// <summary>Plays until the window closes or the frame limit; returns the frame statistics.</summary>
+    public static FrameStats Run(GameSession session, string fontPath)
+    {
+        var options = session.Options;
+        var windowOptions = new WindowOptions
+        {
+            // Software rendering (a virtual display) pays dearly for multisampling; real GPUs do not.
+            Multisampling = Environment.GetEnvironmentVariable("DISPLAY") is not { } display || !display.StartsWith(":9", StringComparison.Ordinal),
+        };
+        using var context = new RenderContext(windowOptions, fontPath);
+        var scene = new SceneRenderer(context);
+        var ui = new UiRenderer(context);
+        var stats = new FrameStats();
+        var world = session.World;
+        var lastTarget = int.MinValue;
+
+        while (!context.Window.CloseRequested)
+        {
+            var target = world.Clock.targetFrameRate;
+            if (target != lastTarget && !session.IsReplay)
+            {
+                context.Window.SetTargetFrameRate(target > 0 ? target : 0);
+                lastTarget = target;
+            }
+
+            var width = context.Window.Width;
+            var height = context.Window.Height;
+            UiSystem.For(world).Screen.SetSize(width, height);
+            Camera.ScreenSize = new System.Numerics.Vector2(width, height);
+
+            var frameSeconds = context.Window.FrameSeconds;
+            if (!session.IsReplay)
+            {
+                DesktopInput.Feed(world.Input);
+            }
+
+            session.Tick(session.IsReplay ? GameSession.FixedFrameSeconds : Math.Min(frameSeconds, 0.1f));
+            if (session.Frames > 1)
+            {
+                stats.Record(frameSeconds);
+            }
+
+            context.Window.BeginFrame(Background);
+            scene.Draw(world);
+            ui.Draw(world);
+            var last = options.Frames is { } limit && session.Frames >= limit;
+            if (last && options.ScreenshotPath is not null)
+            {
+                context.Window.SaveScreenshot(options.ScreenshotPath);
+            }
+
+            context.Window.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return stats;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Washline.Desktop.Rendering;
+using Washline.Engine;
+using Washline.Engine.Rendering;
+using Washline.Engine.UI;
+using Camera = Washline.Engine.Rendering.Camera;
+
+namespace Washline.Desktop.Presentation;
+
+/// <summary>Draws the world: every active mesh renderer from the first active camera, then floor rings, shadows and labels.</summary>
+public sealed class SceneRenderer(RenderContext context)
+{
+    private static readonly Raylib_cs.Color LabelPlate = new(38, 48, 61, 200);
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _decals = [];
+
+    public Camera3D Camera3D { get; private set; }
+
+    public bool HasCamera { get; private set; }
+
+    public void Draw(World world)
+    {
+        var camera = world.FindFirst<Camera>();
+        HasCamera = camera is not null;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Camera3D = new Camera3D
+        {
+            Position = GameSpace.ToRender(camera.transform.position),
+            Target = GameSpace.ToRender(camera.transform.position + camera.transform.forward),
+            Up = GameSpace.ToRender(camera.transform.up),
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        CollectRenderers(world);
+        Raylib.BeginMode3D(Camera3D);
+        foreach (var renderer in _renderers)
+        {
+            var kind = GameSpace.ToKind(renderer.mesh);
+            if (kind is not null)
+            {
+                context.Meshes.DrawMesh(kind.Value, GameSpace.ToRender(renderer.transform.localToWorldMatrix), GameSpace.ToRaylib(renderer.material.color));
+            }
+        }
+
+        DrawDecals();
+        Raylib.EndMode3D();
+        DrawLabels(world);
+    }
+
+    private void CollectRenderers(World world)
+    {
+        _renderers.Clear();
+        _decals.Clear();
+        foreach (var scene in world.LoadedScenes)
+        {
+            foreach (var root in scene.roots)
+            {
+                Collect(root);
+            }
+        }
+
+        foreach (var root in world.Survivors.roots)
+        {
+            Collect(root);
+        }
+    }
+
+    private void Collect(SceneObject sceneObject)
+    {
+        if (!sceneObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in sceneObject.components)
+        {
+            if (component is MeshRenderer renderer && renderer.isActiveAndEnabled)
+            {
+                if (renderer.mesh == PrimitiveMesh.Ring || renderer.castShadow)
+                {
+                    _decals.Add(renderer);
+                }
+
+                if (renderer.mesh != PrimitiveMesh.Ring)
+                {
+                    _renderers.Add(renderer);
+                }
+            }
+        }
+
+        foreach (var child in sceneObject.transform.children)
+        {
+            Collect(child.sceneObject);
+        }
+    }
+
+    private void DrawDecals()
+    {
+        context.Decals.Begin();
+        foreach (var renderer in _decals)
+        {
+            var position = renderer.transform.position;
+            var scale = renderer.transform.lossyScale;
+            var radius = 0.5f * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Z));
+            if (renderer.mesh == PrimitiveMesh.Ring)
+            {
+                var arc = Math.Clamp(renderer.material.GetFloat(MeshRenderer.ArcParameter, 1f), 0f, 1f);
+                context.Decals.DrawRing(GameSpace.ToRender(position) + new Vector3(0f, 0.02f, 0f), radius * 0.78f, radius, arc, GameSpace.ToRaylib(renderer.material.color));
+            }
+            else
+            {
+                context.Decals.DrawBlobShadow(GameSpace.ToRender(position with { Y = 0.01f }), radius * 1.15f);
+            }
+        }
+
+        context.Decals.End();
+    }
+
+    private void DrawLabels(World world)
+    {
+        foreach (var label in UiSystem.For(world).WorldLabels)
+        {
+            if (label.isActiveAndEnabled && label.text.Length > 0)
+            {
+                context.Labels.Draw(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);
+            }
+        }
+    }
+}

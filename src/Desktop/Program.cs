@@ -1,0 +1,67 @@
+using Washline.Content.Levels;
+using Washline.Desktop.Hosting;
+using Washline.Desktop.Reporting;
+using Washline.Desktop.Replay;
+
+namespace Washline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptionsParser.Parse(args);
+        }
+        catch (HostOptionsException exception)
+        {
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptionsParser.HelpText);
+            return 0;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception exception) when (exception is LevelFileException or InputScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 1;
+        }
+    }
+
+    private static int Run(HostOptions options)
+    {
+        using var session = new GameSession(options, Console.Out);
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(session, options.Frames ?? HeadlessDefaultFrames);
+        }
+        else
+        {
+            var stats = WindowRunner.Run(session, Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
+            if (options.PrintFrameStats)
+            {
+                Console.WriteLine(stats.ToString());
+            }
+        }
+
+        session.Quit();
+        if (options.ReportPath is not null)
+        {
+            SessionReport.Capture(session.World).Write(options.ReportPath);
+        }
+
+        return 0;
+    }
+
+    // A headless run with no frame limit plays one minute of game time.
+    private const int HeadlessDefaultFrames = 3000;
+}

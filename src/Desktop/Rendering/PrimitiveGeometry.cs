@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Washline.Desktop.Rendering;
+
+/// <summary>
+/// Generates the low-poly primitives the game is built from. Y is up, front faces wind
+/// counter-clockwise, and every shape is centred on the origin with the extents
+/// <see cref="PrimitiveKind"/> documents.
+/// </summary>
+public static class PrimitiveGeometry
+{
+    public static MeshData Create(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Box => Box(),
+        PrimitiveKind.Cylinder => Cylinder(32),
+        PrimitiveKind.Sphere => Sphere(24, 16),
+        PrimitiveKind.Capsule => Capsule(24, 8),
+        PrimitiveKind.Plane => Plane(),
+        PrimitiveKind.Torus => Torus(0.4f, 0.1f, 48, 12),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),
+    };
+
+    public static MeshData Box()
+    {
+        var builder = new MeshBuilder();
+        AddQuad(builder, Vector3.UnitX, Vector3.UnitY);
+        AddQuad(builder, -Vector3.UnitX, Vector3.UnitY);
+        AddQuad(builder, Vector3.UnitY, Vector3.UnitZ);
+        AddQuad(builder, -Vector3.UnitY, Vector3.UnitZ);
+        AddQuad(builder, Vector3.UnitZ, Vector3.UnitY);
+        AddQuad(builder, -Vector3.UnitZ, Vector3.UnitY);
+        return builder.Build();
+    }
+
+    public static MeshData Plane()
+    {
+        var builder = new MeshBuilder();
+        AddQuad(builder, Vector3.UnitY, Vector3.UnitZ, 0f);
+        return builder.Build();
+    }
+
+    public static MeshData Cylinder(int slices)
+    {
+        RequireAtLeast(slices, 3, nameof(slices));
+        const float radius = 0.5f;
+        const float half = 0.5f;
+        var builder = new MeshBuilder();
+
+        int sideStart = builder.VertexCount;
+        for (int j = 0; j <= slices; j++)
+        {
+            float u = (float)j / slices;
+            Vector3 dir = AroundY(u * MathF.Tau);
+            builder.AddVertex(dir * radius - new Vector3(0, half, 0), dir, new Vector2(u, 1));
+            builder.AddVertex(dir * radius + new Vector3(0, half, 0), dir, new Vector2(u, 0));
+        }
+
+        for (int j = 0; j < slices; j++)
+        {
+            int bottom0 = sideStart + j * 2;
+            int top0 = bottom0 + 1;
+            int bottom1 = bottom0 + 2;
+            int top1 = bottom0 + 3;
+            builder.AddTriangle(bottom0, bottom1, top0);
+            builder.AddTriangle(top0, bottom1, top1);
+        }
+
+        AddCap(builder, slices, radius, half, Vector3.UnitY);
+        AddCap(builder, slices, radius, -half, -Vector3.UnitY);
+        return builder.Build();
+    }
+
+    public static MeshData Sphere(int slices, int stacks)
+    {
+        RequireAtLeast(slices, 3, nameof(slices));
+        RequireAtLeast(stacks, 2, nameof(stacks));
+        var rows = new (float Polar, float Lift)[stacks + 1];
+        for (int i = 0; i <= stacks; i++)
+        {
+            rows[i] = (MathF.PI * i / stacks, 0f);
+        }
+
+        return Shell(slices, rows);
+    }
+
+    /// <summary>Two hemispheres joined by a straight band: the equator row appears twice, once per hemisphere.</summary>
+    public static MeshData Capsule(int slices, int stacksPerCap)
+    {
+        RequireAtLeast(slices, 3, nameof(slices));
+        RequireAtLeast(stacksPerCap, 1, nameof(stacksPerCap));
+        const float lift = 0.5f;
+        var rows = new (float Polar, float Lift)[(stacksPerCap + 1) * 2];
+        for (int i = 0; i <= stacksPerCap; i++)
+        {
+            float polar = MathF.PI / 2 * i / stacksPerCap;
+            rows[i] = (polar, lift);
+            rows[stacksPerCap + 1 + i] = (MathF.PI / 2 + polar, -lift);
+        }
+
+        return Shell(slices, rows);
+    }
+
+    /// <summary>A ring lying in the ground plane around the Y axis.</summary>
+    public static MeshData Torus(float majorRadius, float minorRadius, int majorSegments, int minorSegments)
+    {
+        RequireAtLeast(majorSegments, 3, nameof(majorSegments));
+        RequireAtLeast(minorSegments, 3, nameof(minorSegments));
+        if (!(minorRadius > 0 && majorRadius > minorRadius))
+        {
+            throw new ArgumentOutOfRangeException(nameof(minorRadius), "The tube must be thinner than the ring.");
+        }
+
+        var builder = new MeshBuilder();
+        int columns = minorSegments + 1;
+        for (int i = 0; i <= majorSegments; i++)
+        {
+            float u = (float)i / majorSegments;
+            Vector3 dir = AroundY(u * MathF.Tau);
+            for (int j = 0; j <= minorSegments; j++)
+            {
+                float v = (float)j / minorSegments;
+                float tube = v * MathF.Tau;
+                Vector3 normal = dir * MathF.Cos(tube) + Vector3.UnitY * MathF.Sin(tube);
+                builder.AddVertex(dir * majorRadius + normal * minorRadius, normal, new Vector2(u, v));
+            }
+        }
+
+        for (int i = 0; i < majorSegments; i++)
+        {
+            for (int j = 0; j < minorSegments; j++)
+            {
+                int a = i * columns + j;
+                int b = a + columns;
+                builder.AddTriangle(a, b, a + 1);
+                builder.AddTriangle(a + 1, b, b + 1);
+            }
+        }
+
+        return builder.Build();
+    }
+
+    // Rows run from the top pole down; each row is a polar angle and a vertical offset of radius 0.5.
+    private static MeshData Shell(int slices, (float Polar, float Lift)[] rows)
+    {
+        const float radius = 0.5f;
+        var builder = new MeshBuilder();
+        int columns = slices + 1;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            (float polar, float lift) = rows[i];
+            float ring = MathF.Sin(polar);
+            float height = MathF.Cos(polar);
+            for (int j = 0; j <= slices; j++)
+            {
+                float u = (float)j / slices;
+                Vector3 around = AroundY(u * MathF.Tau);
+                var normal = new Vector3(around.X * ring, height, around.Z * ring);
+                builder.AddVertex(normal * radius + new Vector3(0, lift, 0), normal, new Vector2(u, (float)i / (rows.Length - 1)));
+            }
+        }
+
+        for (int i = 0; i < rows.Length - 1; i++)
+        {
+            bool upperIsPole = MathF.Sin(rows[i].Polar) < 1e-6f;
+            bool lowerIsPole = MathF.Sin(rows[i + 1].Polar) < 1e-6f;
+            for (int j = 0; j < slices; j++)
+            {
+                int upper = i * columns + j;
+                int lower = upper + columns;
+                if (!lowerIsPole)
+                {
+                    builder.AddTriangle(lower, lower + 1, upper);
+                }
+
+                if (!upperIsPole)
+                {
+                    builder.AddTriangle(upper, lower + 1, upper + 1);
+                }
+            }
+        }
+
+        return builder.Build();
+    }
+
+    // A unit square face at distance 0.5 along the normal; across = normal x along keeps it counter-clockwise.
+    private static void AddQuad(MeshBuilder builder, Vector3 normal, Vector3 along, float offset = 0.5f)
+    {
+        Vector3 across = Vector3.Cross(normal, along);
+        Vector3 centre = normal * offset;
+        int first = builder.VertexCount;
+        builder.AddVertex(centre - along * 0.5f - across * 0.5f, normal, new Vector2(0, 1));
+        builder.AddVertex(centre + along * 0.5f - across * 0.5f, normal, new Vector2(1, 1));
+        builder.AddVertex(centre + along * 0.5f + across * 0.5f, normal, new Vector2(1, 0));
+        builder.AddVertex(centre - along * 0.5f + across * 0.5f, normal, new Vector2(0, 0));
+        builder.AddTriangle(first, first + 1, first + 2);
+        builder.AddTriangle(first, first + 2, first + 3);
+    }
+
+    private static void AddCap(MeshBuilder builder, int slices, float radius, float height, Vector3 normal)
+    {
+        int centre = builder.AddVertex(new Vector3(0, height, 0), normal, new Vector2(0.5f, 0.5f));
+        for (int j = 0; j <= slices; j++)
+        {
+            Vector3 dir = AroundY((float)j / slices * MathF.Tau);
+            builder.AddVertex(dir * radius + new Vector3(0, height, 0), normal, new Vector2(dir.X * 0.5f + 0.5f, dir.Z * 0.5f + 0.5f));
+        }
+
+        for (int j = 0; j < slices; j++)
+        {
+            int a = centre + 1 + j;
+            if (normal.Y > 0)
+            {
+                builder.AddTriangle(centre, a, a + 1);
+            }
+            else
+            {
+                builder.AddTriangle(centre, a + 1, a);
+            }
+        }
+    }
+
+    private static Vector3 AroundY(float angle) => new(MathF.Sin(angle), 0, MathF.Cos(angle));
+
+    private static void RequireAtLeast(int value, int minimum, string name)
+    {
+        if (value < minimum)
+        {
+            throw new ArgumentOutOfRangeException(name, value, $"Needs at least {minimum}.");
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Washline.Desktop.Rendering;
+
+/// <summary>The shapes the game's objects are modelled from, all centred on their origin.</summary>
+public enum PrimitiveKind
+{
+    /// <summary>1 x 1 x 1.</summary>
+    Box,
+
+    /// <summary>Diameter 1, height 1, axis along Y.</summary>
+    Cylinder,
+
+    /// <summary>Diameter 1.</summary>
+    Sphere,
+
+    /// <summary>Diameter 1, height 2 (cap to cap), axis along Y.</summary>
+    Capsule,
+
+    /// <summary>1 x 1 in the ground plane, facing up.</summary>
+    Plane,
+
+    /// <summary>Outer diameter 1, tube diameter 0.2, lying in the ground plane.</summary>
+    Torus,
+}

@@ -1,0 +1,17 @@
+namespace Washline.Desktop.Rendering;
+
+/// <summary>How the game window opens. The default is the portrait phone-like layout the UI is made for.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Washline";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>4x multisampling; smooths edges at little cost, but can be turned off for slow drivers.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Hidden windows still render and take screenshots; useful for checks without a desktop.</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Washline.Engine.Input;
+
+namespace Washline.Desktop.Replay;
+
+public enum InputActionKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}
+
+/// <summary>One scripted action at a game time.</summary>
+public readonly record struct InputAction(double Time, InputActionKind Kind, Vector2 Point, Key Key, int Line);

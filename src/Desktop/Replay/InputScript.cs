@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using Washline.Engine.Input;
+
+namespace Washline.Desktop.Replay;
+
+/// <summary>
+/// A replayable play session. One action a line: "TIME down X Y", "TIME move X Y", "TIME up",
+/// "TIME tap X Y" (down, then up one frame later), "TIME key NAME down|up". TIME is game seconds,
+/// X/Y screen pixels from the top-left; '#' starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<InputAction> actions)
+    {
+        Actions = actions;
+    }
+
+    public IReadOnlyList<InputAction> Actions { get; }
+
+    public static InputScript Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+
+    public static InputScript Parse(string name, string text)
+    {
+        var actions = new List<InputAction>();
+        var lines = text.Split('\n');
+        for (var index = 0; index < lines.Length; index++)
+        {
+            var lineNumber = index + 1;
+            var content = lines[index];
+            var comment = content.IndexOf('#', StringComparison.Ordinal);
+            if (comment >= 0)
+            {
+                content = content[..comment];
+            }
+
+            var words = content.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            ParseLine(name, lineNumber, words, actions);
+        }
+
+        // Stable: actions at the same time keep their file order.
+        return new InputScript([.. actions.OrderBy(a => a.Time)]);
+    }
+
+    private static void ParseLine(string name, int line, string[] words, List<InputAction> actions)
+    {
+        InputScriptException Fail(string problem) => new(name, line, problem);
+
+        if (words.Length < 2 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
+        {
+            throw Fail("expected a time in seconds (0 or more) and an action");
+        }
+
+        Vector2 Point()
+        {
+            if (words.Length != 4
+                || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
+            {
+                throw Fail($"'{words[1]}' needs two numbers: X Y");
+            }
+
+            return new Vector2(x, y);
+        }
+
+        switch (words[1])
+        {
+            case "down":
+                actions.Add(new InputAction(time, InputActionKind.PointerDown, Point(), default, line));
+                break;
+            case "move":
+                actions.Add(new InputAction(time, InputActionKind.PointerMove, Point(), default, line));
+                break;
+            case "up":
+                if (words.Length != 2)
+                {
+                    throw Fail("'up' takes no arguments");
+                }
+
+                actions.Add(new InputAction(time, InputActionKind.PointerUp, default, default, line));
+                break;
+            case "tap":
+                var point = Point();
+                actions.Add(new InputAction(time, InputActionKind.PointerDown, point, default, line));
+                actions.Add(new InputAction(time + 1e-9, InputActionKind.PointerUp, point, default, line));
+                break;
+            case "key":
+                if (words.Length != 4 || !Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || !Enum.IsDefined(key)
+                    || words[3] is not ("down" or "up"))
+                {
+                    throw Fail($"expected 'key NAME down|up' with NAME one of {string.Join(", ", Enum.GetNames<Key>())}");
+                }
+
+                actions.Add(new InputAction(time, words[3] == "down" ? InputActionKind.KeyDown : InputActionKind.KeyUp, default, key, line));
+                break;
+            default:
+                throw Fail($"unknown action '{words[1]}' (down, move, up, tap, key)");
+        }
+    }
+}

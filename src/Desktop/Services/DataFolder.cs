@@ -1,0 +1,112 @@
+namespace Washline.Desktop.Services;
+
+/// <summary>The folder that holds the player's progress, analytics and crash log.</summary>
+public sealed class DataFolder
+{
+    public const string PrefsFileName = "prefs.db";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string CrashLogFileName = "crash.log";
+
+    private const string FolderName = "washline";
+
+    private DataFolder(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public string PrefsPath => System.IO.Path.Combine(Path, PrefsFileName);
+
+    public string AnalyticsPath => System.IO.Path.Combine(Path, AnalyticsFileName);
+
+    public string CrashLogPath => System.IO.Path.Combine(Path, CrashLogFileName);
+
+    /// <summary>Resolves the folder for this user (or the <c>--data-dir</c> override) and creates it.</summary>
+    public static DataFolder ForCurrentUser(string? overridePath) =>
+        Create(ResolvePath(
+            overridePath,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+
+    /// <summary>
+    /// The override wins; then <c>$XDG_DATA_HOME/washline</c>, ignored when empty or relative as the
+    /// XDG rules say; then <c>~/.local/share/washline</c>.
+    /// </summary>
+    public static string ResolvePath(string? overridePath, Func<string, string?> environment, string? homeDirectory)
+    {
+        if (overridePath is not null)
+        {
+            if (string.IsNullOrWhiteSpace(overridePath))
+            {
+                throw new ArgumentException("The data folder given with --data-dir is empty.", nameof(overridePath));
+            }
+
+            return System.IO.Path.GetFullPath(overridePath);
+        }
+
+        var dataHome = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathFullyQualified(dataHome))
+        {
+            return System.IO.Path.Combine(dataHome, FolderName);
+        }
+
+        if (string.IsNullOrEmpty(homeDirectory))
+        {
+            throw new InvalidOperationException(
+                "No home folder is known and XDG_DATA_HOME is not set; choose a data folder with --data-dir.");
+        }
+
+        return System.IO.Path.Combine(homeDirectory, ".local", "share", FolderName);
+    }
+
+    public static DataFolder Create(string path)
+    {
+        var fullPath = System.IO.Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(fullPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Cannot create the data folder {fullPath}: {exception.Message}", exception);
+        }
+
+        return new DataFolder(fullPath);
+    }
+
+    /// <summary>
+    /// Deletes the game's own progress files by their fixed names and nothing else: other files,
+    /// sub-folders and set-aside damaged databases stay. A symbolic link with one of those names is
+    /// removed itself; its target is never touched. Call it before the prefs store is opened.
+    /// </summary>
+    /// <returns>The paths that were deleted.</returns>
+    public IReadOnlyList<string> Reset()
+    {
+        var deleted = new List<string>();
+        foreach (var file in OwnedFiles())
+        {
+            var entry = new FileInfo(file);
+            if (entry.LinkTarget is null && !entry.Exists)
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"Cannot delete {file} while resetting progress: {exception.Message}", exception);
+            }
+
+            deleted.Add(file);
+        }
+
+        return deleted;
+    }
+
+    private IEnumerable<string> OwnedFiles() =>
+        SqliteFiles.AllOf(PrefsPath).Append(AnalyticsPath).Append(CrashLogPath);
+}

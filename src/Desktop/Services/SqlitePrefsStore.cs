@@ -1,0 +1,186 @@
+using Microsoft.Data.Sqlite;
+using Washline.Engine.Storage;
+
+namespace Washline.Desktop.Services;
+
+/// <summary>
+/// Progress in a SQLite file, one row per key. Every set is its own committed, synced statement;
+/// reads go to the file too, so there is no second copy to drift from it. Not thread-safe: the
+/// game touches it from its one frame thread.
+/// </summary>
+public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+{
+    // Long enough to ride out another program finishing a write, short enough not to hang start-up.
+    private const int BusyTimeoutSeconds = 2;
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _get;
+    private readonly SqliteParameter _getKey;
+    private readonly SqliteCommand _set;
+    private readonly SqliteParameter _setKey;
+    private readonly SqliteParameter _setValue;
+    private bool _disposed;
+
+    private SqlitePrefsStore(SqliteConnection connection, string path, string journalMode)
+    {
+        _connection = connection;
+        Path = path;
+        JournalMode = journalMode;
+
+        _get = connection.CreateCommand();
+        _get.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        _getKey = _get.Parameters.Add("$key", SqliteType.Text);
+        _get.Prepare();
+
+        _set = connection.CreateCommand();
+        _set.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value)"
+            + " ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        _setKey = _set.Parameters.Add("$key", SqliteType.Text);
+        _setValue = _set.Parameters.Add("$value", SqliteType.Integer);
+        _set.Prepare();
+    }
+
+    public string Path { get; }
+
+    /// <summary>The journal mode SQLite took: "wal" unless the file system cannot share memory.</summary>
+    public string JournalMode { get; }
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>. A file that is not a usable prefs
+    /// database is moved aside under a new name, a fresh one is started, and
+    /// <paramref name="report"/> hears what happened. Locks, permissions and I/O errors are
+    /// thrown instead: the file may be fine and must stay where it is.
+    /// </summary>
+    public static SqlitePrefsStore Open(string path, Action<string> report, TimeProvider? clock = null)
+    {
+        var fullPath = System.IO.Path.GetFullPath(path);
+        string damage;
+        try
+        {
+            return OpenVerified(fullPath, report);
+        }
+        catch (PrefsDatabaseDamagedException exception)
+        {
+            damage = exception.Message;
+        }
+        catch (SqliteException exception) when (PrefsSchema.DamageOf(exception) is string reason)
+        {
+            damage = reason;
+        }
+
+        string movedTo;
+        try
+        {
+            movedTo = DamagedFileMover.SetAside(fullPath, clock ?? TimeProvider.System);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException(
+                $"Progress file {fullPath} is damaged ({damage}) and could not be moved aside: {exception.Message}",
+                exception);
+        }
+
+        report($"Progress file {fullPath} was damaged ({damage}). It was moved to {movedTo} and progress starts fresh.");
+        return OpenVerified(fullPath, report);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        var stored = Find(key);
+        return stored is long value ? checked((int)value) : defaultValue;
+    }
+
+    public bool HasKey(string key) => Find(key) is not null;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _setKey.Value = key;
+        _setValue.Value = value;
+        _set.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _get.Dispose();
+        _set.Dispose();
+        _connection.Dispose();
+    }
+
+    private object? Find(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _getKey.Value = key;
+        return _get.ExecuteScalar();
+    }
+
+    private static SqlitePrefsStore OpenVerified(string path, Action<string> report)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                // Checked read-only first: closing a writable connection checkpoints and deletes a
+                // write-ahead log, which would change a damaged file before it is set aside.
+                using var probe = Connect(path, SqliteOpenMode.ReadOnly);
+                PrefsSchema.Verify(probe);
+            }
+
+            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+            try
+            {
+                var journalMode = PrefsSchema.Prepare(connection);
+                if (journalMode != "wal")
+                {
+                    report($"Progress file {path} could not use write-ahead logging and uses journal mode '{journalMode}'; saving still syncs each change.");
+                }
+
+                return new SqlitePrefsStore(connection, path, journalMode);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            throw new IOException(
+                $"Progress file {path} is locked by another program (is the game already running?).",
+                exception);
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        // Without pooling, disposing really closes the file, so it can be moved, reset or reopened.
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+}

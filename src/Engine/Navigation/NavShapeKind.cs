@@ -1,0 +1,7 @@
+namespace Washline.Engine.Navigation;
+
+public enum NavShapeKind
+{
+    Box,
+    Circle,
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Washline.Engine;
+
+/// <summary>
+/// Moves a character controller through the solids around it. The move is cut into steps no longer
+/// than half the radius, and after each step the capsule is pushed out of what it entered, a few
+/// times over, on the ground plane. Short steps are what keep a fast character from passing
+/// through a thin wall; pushing out along the surface normal is what makes it slide.
+/// </summary>
+internal sealed class CharacterMover
+{
+    private const int PushIterations = 4;
+    private const float MinStepLength = 0.01f;
+
+    // A move longer than this many steps (hundreds of metres) is not a walk; its steps get longer instead.
+    private const int MaxSteps = 1024;
+
+    private readonly PhysicsWorld _physics;
+    private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _blockers = [];
+    private ColliderShape[] _shapes = new ColliderShape[16];
+
+    public CharacterMover(PhysicsWorld physics)
+    {
+        _physics = physics;
+    }
+
+    public Vector3 Move(CharacterController controller, Vector3 displacement)
+    {
+        var transform = controller.transform;
+        var start = transform.position;
+        if (!controller._registered)
+        {
+            transform.position = start + displacement;
+            return displacement;
+        }
+
+        var shape = controller.WorldShape();
+        var radius = shape.Radius;
+        var halfHeight = shape.HalfExtents.Y;
+        var offset = shape.Center - start;
+        var x = shape.Center.X;
+        var z = shape.Center.Z;
+        var length = MathF.Sqrt(displacement.X * displacement.X + displacement.Z * displacement.Z);
+        var steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(radius * 0.5f, MinStepLength)), 1f, MaxSteps);
+        GatherBlockers(controller, x, z, x + displacement.X, z + displacement.Z, radius);
+
+        var stepX = displacement.X / steps;
+        var stepZ = displacement.Z / steps;
+        for (var step = 1; step <= steps; step++)
+        {
+            x += stepX;
+            z += stepZ;
+            var middle = shape.Center.Y + displacement.Y * step / steps;
+            PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
+        }
+
+        var end = new Vector3(x - offset.X, start.Y + displacement.Y, z - offset.Z);
+        transform.position = end;
+        _physics.Moved(controller);
+        _blockers.Clear();
+        return end - start;
+    }
+
+    /// <summary>True when a solid with this shape stands in the way of a capsule spanning the heights.</summary>
+    public static bool Blocks(CharacterController controller, float bottom, float top, in ColliderShape shape) =>
+        ShapeGeometry.HeightsOverlap(bottom, top, shape.MinY, shape.MaxY) && shape.MaxY > bottom + controller.stepOffset;
+
+    private void PushOut(CharacterController controller, ref float x, ref float z, float radius, float bottom, float top)
+    {
+        for (var iteration = 0; iteration < PushIterations; iteration++)
+        {
+            var pushed = false;
+            for (var i = 0; i < _blockers.Count; i++)
+            {
+                ref readonly var shape = ref _shapes[i];
+                if (!Blocks(controller, bottom, top, shape) || !ShapeGeometry.Penetration(x, z, radius, shape, out var normal, out var depth))
+                {
+                    continue;
+                }
+
+                x += normal.X * depth;
+                z += normal.Y * depth;
+                pushed = true;
+                _physics.ReportContact(controller, _blockers[i]);
+            }
+
+            if (!pushed)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The solids near the path, with their shapes as they stand now.</summary>
+    private void GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius)
+    {
+        // Pushing out can carry the capsule up to a radius beyond the straight path.
+        var reach = radius * 2f + MinStepLength;
+        _blockers.Clear();
+        _physics.QueryCandidates(
+            MathF.Min(fromX, toX) - reach,
+            MathF.Min(fromZ, toZ) - reach,
+            MathF.Max(fromX, toX) + reach,
+            MathF.Max(fromZ, toZ) + reach,
+            _candidates);
+        foreach (var candidate in _candidates)
+        {
+            if (!_physics.CanBlock(controller, candidate))
+            {
+                continue;
+            }
+
+            if (_blockers.Count == _shapes.Length)
+            {
+                Array.Resize(ref _shapes, _shapes.Length * 2);
+            }
+
+            _shapes[_blockers.Count] = candidate.WorldShape();
+            _blockers.Add(candidate);
+        }
+
+        _candidates.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Washline.Engine.Services;
+
+/// <summary>The platform services the game calls; the host installs real ones, tests install recorders.</summary>
+public static class GameServices
+{
+    public static IAnalytics Analytics { get; set; } = new NullAnalytics();
+
+    public static void Reset() => Analytics = new NullAnalytics();
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Washline.Engine.UI;
+
+/// <summary>
+/// An overlay canvas: its rect is the whole screen, and the rect transforms below it are laid out
+/// in its units. Canvases draw in ascending <see cref="sortingOrder"/>; the higher one is on top
+/// and gets the pointer first. A canvas below another canvas is a separate root of its own.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private Vector2 _referenceResolution = new(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
+    private float _matchWidthOrHeight;
+
+    public int sortingOrder { get; set; }
+
+    public CanvasScaleMode scaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
+
+    /// <summary>The screen size the layout was made for, used by <see cref="CanvasScaleMode.ScaleWithScreenSize"/>.</summary>
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set => _referenceResolution = new Vector2(
+            UiValues.Positive(value.X, nameof(referenceResolution)),
+            UiValues.Positive(value.Y, nameof(referenceResolution)));
+    }
+
+    /// <summary>0 scales with the width, 1 with the height, values between blend the two.</summary>
+    public float matchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => _matchWidthOrHeight = UiValues.Clamp01(value, nameof(matchWidthOrHeight));
+    }
+
+    /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (scaleMode == CanvasScaleMode.ConstantPixelSize)
+            {
+                return 1f;
+            }
+
+            // Blending in log space keeps 2x wider and 2x taller symmetric around the reference.
+            var screen = UiScreen.For(world);
+            var byWidth = MathF.Log2(screen.Width / _referenceResolution.X);
+            var byHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
+            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _matchWidthOrHeight);
+        }
+    }
+
+    /// <summary>The canvas size in its own units.</summary>
+    public Vector2 Size => RootFrame.Size;
+
+    internal UiFrame RootFrame => UiFrame.ForScreen(UiScreen.For(world).Size, ScaleFactor);
+
+    protected internal override void onActivated() => UiSystem.For(world).Add(this);
+
+    protected internal override void onDeactivated() => UiSystem.For(world).Remove(this);
+}

@@ -1,0 +1,7 @@
+namespace Washline.Engine.UI;
+
+public enum UiDrawItemKind
+{
+    Image,
+    Text,
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Washline.Engine.Rendering;
+
+namespace Washline.Engine.UI;
+
+/// <summary>A text in the 3D scene (a price over a machine), drawn facing the camera at a fixed pixel size.</summary>
+public sealed class WorldLabel : Component
+{
+    private float _fontSize = 24f;
+
+    public string text { get; set; } = "";
+
+    /// <summary>Height of the font in screen pixels, whatever the distance.</summary>
+    public float fontSize
+    {
+        get => _fontSize;
+        set => _fontSize = UiValues.Positive(value, nameof(fontSize));
+    }
+
+    public Color color { get; set; } = Color.White;
+
+    /// <summary>World-space offset from the object's position to the label's centre.</summary>
+    public Vector3 offset { get; set; }
+
+    public Vector3 WorldPosition => transform.position + offset;
+
+    protected internal override void onActivated() => UiSystem.For(world).Add(this);
+
+    protected internal override void onDeactivated() => UiSystem.For(world).Remove(this);
+}

@@ -1,0 +1,7 @@
+namespace Players.AI;
+
+/// <summary>The base of the laundry's autonomous agents, customers and employees.</summary>
+public abstract class AIBase : PlayerBase
+{
+    public bool IsAvailable = true;
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Laundry;
+using Stacking.StackArea;
+using Washline.Engine.Storage;
+
+namespace Players.Stores;
+
+/// <summary>Upgrade levels, machine levels, opened stack areas and opened machine areas.</summary>
+public static class PlayerUpgradeStore
+{
+    public static int GetCurrentLevelOfUpgrade(UpgradeType upgradeType) => GetIntValue(upgradeType.ToString());
+
+    public static void SetCurrentLevelOfUpgrade(UpgradeType upgradeType, int level) => SetIntValue(upgradeType.ToString(), level);
+
+    public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);
+
+    public static string GetKeyForMachineId(int uniqueId) => "machine-id-" + uniqueId.ToString(CultureInfo.InvariantCulture);
+
+    public static int GetCurrentLevelOfMachine(Machine machine) => GetIntValue(GetKeyForMachine(machine));
+
+    public static void SetCurrentLevelOfMachine(Machine machine, int level) => SetIntValue(GetKeyForMachine(machine), level);
+
+    public static string GetKeyForStackType(StackType stackType) => "IsStackTypeOpened-" + stackType;
+
+    public static bool IsStackAreaOpened(StackType stackType) => GetIntValue(GetKeyForStackType(stackType)) == 1;
+
+    public static void SetStackAreaOpened(StackType stackType) => SetIntValue(GetKeyForStackType(stackType), 1);
+
+    public static string GetKeyForNewArea(int areaId) => "IsNewAreaOpened-" + areaId.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsNewAreaOpened(int areaId) => GetIntValue(GetKeyForNewArea(areaId)) == 1;
+
+    public static void SetNewAreaOpened(int areaId) => SetIntValue(GetKeyForNewArea(areaId), 1);
+
+    public static int GetIntValue(string key) => PrefsStore.GetInt(key, 0);
+
+    public static void SetIntValue(string key, int value) => PrefsStore.SetInt(key, value);
+}

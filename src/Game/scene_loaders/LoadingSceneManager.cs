@@ -1,0 +1,40 @@
+using System.Collections;
+using Washline.Engine;
+using Washline.Engine.UI;
+
+namespace SceneLoaders;
+
+/// <summary>The loading scene: loads the requested level in the background while the slider fills.</summary>
+public class LoadingSceneManager : Component
+{
+    // Background loads report 0.9 when the scene is ready to swap in.
+    private const float ReadyProgress = 0.9f;
+
+    public Slider slider = null!;
+
+    public void SetProgress(float progress) => slider.value = progress;
+
+    protected override void onFirstFrame()
+    {
+        slider.value = 0f;
+        SceneLoader.CanLoad = true;
+        StartRoutine(LoadAsync(SceneLoader.CurrentLoadingSceneName!));
+    }
+
+    private IEnumerator LoadAsync(string sceneName)
+    {
+        GC.Collect();
+        var operation = world.LoadSceneAsync(sceneName);
+        while (true)
+        {
+            if (operation.isDone)
+            {
+                GC.Collect();
+                yield break;
+            }
+
+            SetProgress(Math.Clamp(operation.progress / ReadyProgress, 0f, 1f));
+            yield return null;
+        }
+    }
+}

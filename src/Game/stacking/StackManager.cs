@@ -1,0 +1,190 @@
+using System.Collections;
+using Laundry;
+using Players;
+using Stacking.Stack;
+using Stacking.StackArea;
+using Washline.Engine;
+using Washline.Engine.Routines;
+using Washline.Engine.Tweens;
+
+namespace Stacking;
+
+/// <summary>
+/// What a carrier (the player or an employee) holds, per supply kind within a capacity. Walking into
+/// a machine's volume throws the supplies the machine still needs into it, one after the other.
+/// </summary>
+public class StackManager : Component
+{
+    public const string MachineTag = "Machine";
+
+    public StackObject stackObject = null!;
+    public int stackCapacity;
+    public float delayBetweenThrows = 1f;
+    public float jumpPower = 1f;
+    public float jumpDuration = 1f;
+
+    private PlayerBase? _playerBase;
+    private Machine? _machine;
+    private int _stackCapacity;
+    private int _stackCountWash;
+    private int _stackCountDry;
+    private int _stackCountIron;
+    private bool _isTriggered;
+
+    // Upgrades may be added before the first frame; keeping them apart makes the order irrelevant.
+    private int _capacityBonus;
+
+    public int TotalCarried => _stackCountWash + _stackCountDry + _stackCountIron;
+
+    public void AddStackCapacity(int value)
+    {
+        _capacityBonus += value;
+        _stackCapacity = stackCapacity + _capacityBonus;
+    }
+
+    public bool CanTakeStack() => TotalCarried < _stackCapacity;
+
+    public int HowMuchCanTakeStack() => _stackCapacity - TotalCarried;
+
+    /// <summary>The count of a kind, to read or change: 0 is detergent, 1 battery, anything else water.</summary>
+    public ref int CheckForStackType(StackType stackType)
+    {
+        switch ((int)stackType)
+        {
+            case 0:
+                return ref _stackCountWash;
+            case 1:
+                return ref _stackCountDry;
+            default:
+                return ref _stackCountIron;
+        }
+    }
+
+    /// <summary>Takes on one supply of the kind, if there is room.</summary>
+    public void OnEnterStackArea(StackType stackType)
+    {
+        if (!CanTakeStack())
+        {
+            return;
+        }
+
+        CheckForStackType(stackType)++;
+        stackObject.OpenABasket(stackType);
+        SetHolding(true);
+    }
+
+    /// <summary>Starts unloading into the machine from one of the counts, which drops at once by what will be thrown.</summary>
+    public void CheckForStackNeed(ref int count, Machine machine)
+    {
+        var need = machine.HowMuchNeedBattery();
+        if (need < 1)
+        {
+            return;
+        }
+
+        var n = count;
+        if (n < 1)
+        {
+            return;
+        }
+
+        var throws = Math.Min(need, n);
+        count = n - throws;
+        StartRoutine(ThrowEnum(throws, machine));
+    }
+
+    /// <summary>
+    /// Throws <paramref name="loop"/> supplies into the machine the unload was started for, one per
+    /// <see cref="delayBetweenThrows"/>, each counted into the machine as it leaves.
+    /// </summary>
+    public IEnumerator ThrowEnum(int loop, Machine machine)
+    {
+        var stackType = machine.stackType;
+        for (var i = 0; i < loop; i++)
+        {
+            if (machine.HowMuchNeedBattery() < 1)
+            {
+                // Someone else filled it meanwhile: the supplies not yet thrown stay with the carrier.
+                CheckForStackType(stackType) += loop - i;
+                SetHolding(true);
+                yield break;
+            }
+
+            ThrowStack(stackObject.CloseABasket(stackType), machine.transform);
+            machine.OnBatteryAdd(1);
+            yield return new WaitSeconds(delayBetweenThrows);
+        }
+    }
+
+    /// <summary>Sends a released copy in a jump to where the target is now; with no copy only the pose is updated.</summary>
+    public void ThrowStack(Transform? spawnedObject, Transform targetTransform)
+    {
+        var moveable = spawnedObject?.sceneObject.GetComponent<MoveableStackObject>();
+        if (spawnedObject is not null && moveable is not null)
+        {
+            spawnedObject.DoJump(targetTransform.position, jumpPower, 1, jumpDuration).OnComplete(moveable.TurnBackParent);
+        }
+
+        if (HowMuchCanTakeStack() == _stackCapacity)
+        {
+            SetHolding(false);
+        }
+    }
+
+    /// <summary>Empties one kind in this frame: thrown at the target, or hidden on the spot without one.</summary>
+    public void DeleteStacks(StackType stackType, Transform? targetTransform)
+    {
+        ref var count = ref CheckForStackType(stackType);
+        var c = count;
+        for (var i = 0; i < c; i++)
+        {
+            count--;
+            var spawned = stackObject.CloseABasket(stackType);
+            if (targetTransform is not null)
+            {
+                ThrowStack(spawned, targetTransform);
+            }
+            else
+            {
+                spawned?.sceneObject.GetComponent<MoveableStackObject>()?.TurnBackParent();
+            }
+        }
+    }
+
+    protected override void onFirstFrame()
+    {
+        _playerBase = GetComponent<PlayerBase>();
+        _stackCapacity = stackCapacity + _capacityBonus;
+    }
+
+    protected override void onVolumeEntered(Collider other)
+    {
+        if (other.sceneObject.tag != MachineTag || _isTriggered)
+        {
+            return;
+        }
+
+        _isTriggered = true;
+        _machine = other.sceneObject.GetComponentInParent<Machine>();
+        if (_machine != null && _machine.IsMachineEnabled && !_machine.IsReadyToWorking)
+        {
+            CheckForStackNeed(ref CheckForStackType(_machine.stackType), _machine);
+        }
+    }
+
+    protected override void onVolumeLeft(Collider other)
+    {
+        if (other.sceneObject.tag == MachineTag)
+        {
+            _isTriggered = false;
+        }
+    }
+
+    private void SetHolding(bool holding)
+    {
+        if (_playerBase != null && _playerBase.animManager != null)
+        {
+            _playerBase.animManager.SetAnimBool(PlayerAnimState.Holding, holding);
+        }
+    }
+}

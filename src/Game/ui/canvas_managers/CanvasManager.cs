@@ -1,0 +1,32 @@
+using Utilities.UI;
+using Washline.Engine;
+using Washline.Engine.Tweens;
+using Washline.Engine.UI;
+
+namespace UI.CanvasManagers;
+
+/// <summary>Opens and closes one full-screen overlay.</summary>
+public class CanvasManager : Component
+{
+    public Ease defaultEase = Ease.OutBack;
+    public Canvas canvas = null!;
+    public CanvasGroup canvasGroup = null!;
+
+    public virtual void OpenUI()
+    {
+        canvas.sceneObject.SetActive(true);
+        CanvasGroupHelper.Toggle(canvasGroup, true);
+    }
+
+    public virtual void CloseUI()
+    {
+        CanvasGroupHelper.SetInactive(canvasGroup);
+        OnCloseDone();
+    }
+
+    public void OnCloseDone()
+    {
+        CanvasGroupHelper.Toggle(canvasGroup, false);
+        canvas.sceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,14 @@
+using Managers;
+using Washline.Engine.UI;
+
+namespace UI.CanvasManagers;
+
+/// <summary>The game-over screen; trying again reloads the same level number.</summary>
+public class GameOverCanvasManager : CanvasManager
+{
+    public Button tryAgainButton = null!;
+
+    protected override void onCreated() => tryAgainButton.onClick.AddListener(LoadNextLevel);
+
+    private static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
+}

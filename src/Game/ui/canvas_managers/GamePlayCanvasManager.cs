@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+using Players.Stores;
+using Utilities.UI;
+using Washline.Engine.UI;
+
+namespace UI.CanvasManagers;
+
+/// <summary>The in-game screen: level label, money counter and the joystick.</summary>
+public class GamePlayCanvasManager : CanvasManager
+{
+    public const float LevelAreaOpenY = -150f;
+    public const float LevelAreaClosedY = 150f;
+    public const float SlideSeconds = 0.5f;
+
+    public Joystick joystick = null!;
+    public RectTransform levelArea = null!;
+    public Text levelText = null!;
+    public RectTransform currency = null!;
+    public Text currencyText = null!;
+
+    public override void OpenUI()
+    {
+        base.OpenUI();
+        levelText.text = "Level " + PlayerLevelStore.GetCurrentLevel().ToString(CultureInfo.InvariantCulture);
+        levelArea.DoAnchorPosY(LevelAreaOpenY, SlideSeconds).SetEase(defaultEase);
+    }
+
+    public override void CloseUI()
+    {
+        CanvasGroupHelper.SetInactive(canvasGroup);
+        levelArea.DoAnchorPosY(LevelAreaClosedY, SlideSeconds).OnComplete(OnCloseDone);
+    }
+
+    public void SetCurrencyValue(int value) => currencyText.text = value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The money counter's screen point, where coin flights land.</summary>
+    public Vector2 GetPositionOfCurrency()
+    {
+        var position = currency.transform.position;
+        return new Vector2(position.X, position.Y);
+    }
+}

@@ -1,0 +1,44 @@
+using Managers;
+using Utilities.UI;
+using Washline.Engine.Tweens;
+using Washline.Engine.UI;
+
+namespace UI.CanvasManagers;
+
+/// <summary>The level-complete screen: a dimmed backdrop, a title and the next button, grown in and out.</summary>
+public class LevelCompleteCanvasManager : CanvasManager
+{
+    public const float CloseTimerSeconds = 0.5f;
+
+    public Button nextButton = null!;
+    public RectTransform levelCompleteText = null!;
+    public Image background = null!;
+
+    public override void OpenUI()
+    {
+        base.OpenUI();
+        background.DoFade(0.25f, 0.3f).SetEase(defaultEase);
+        nextButton.transform.DoScale(1f, 0.7f).SetEase(defaultEase);
+        levelCompleteText.transform.DoScale(1f, 0.7f).SetEase(defaultEase);
+    }
+
+    public override void CloseUI()
+    {
+        CanvasGroupHelper.SetInactive(canvasGroup);
+        background.DoFade(0f, 0.4f);
+        nextButton.transform.DoScale(0f, 0.4f);
+        levelCompleteText.transform.DoScale(0f, 0.4f);
+        SimpleTimer.Create(CloseTimerSeconds, OnCloseDone, doNotDestroyOnEnd: false, autoRestart: false, constantOnScenes: true);
+    }
+
+    protected override void onCreated() => nextButton.onClick.AddListener(LoadNextLevel);
+
+    protected override void onFirstFrame()
+    {
+        levelCompleteText.transform.DoScale(0f, 0f);
+        nextButton.transform.DoScale(0f, 0f);
+        background.DoFade(0f, 0f);
+    }
+
+    private static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Washline.Desktop.Rendering;
+
+namespace Washline.Desktop.Tests.Rendering;
+
+public class PrimitiveGeometryTests
+{
+    public static TheoryData<PrimitiveKind, Vector3, Vector3> Extents => new()
+    {
+        { PrimitiveKind.Box, new Vector3(-0.5f), new Vector3(0.5f) },
+        { PrimitiveKind.Cylinder, new Vector3(-0.5f), new Vector3(0.5f) },
+        { PrimitiveKind.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
+        { PrimitiveKind.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
+        { PrimitiveKind.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
+        { PrimitiveKind.Torus, new Vector3(-0.5f, -0.1f, -0.5f), new Vector3(0.5f, 0.1f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Extents))]
+    public void Each_primitive_fills_exactly_its_documented_extents(PrimitiveKind kind, Vector3 min, Vector3 max)
+    {
+        MeshData mesh = PrimitiveGeometry.Create(kind);
+
+        Vector3 low = new(float.MaxValue);
+        Vector3 high = new(float.MinValue);
+        foreach (Vector3 p in mesh.Positions)
+        {
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
+
+        AssertClose(min, low);
+        AssertClose(max, high);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void Every_triangle_faces_the_way_its_normals_point_so_culling_keeps_the_outside(PrimitiveKind kind)
+    {
+        MeshData mesh = PrimitiveGeometry.Create(kind);
+
+        Assert.NotEmpty(mesh.Indices);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t];
+            int b = mesh.Indices[t + 1];
+            int c = mesh.Indices[t + 2];
+            Assert.All(new[] { a, b, c }, i => Assert.InRange(i, 0, mesh.Positions.Length - 1));
+
+            Vector3 face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            Assert.True(face.Length() > 1e-7f, $"{kind}: triangle {t / 3} has no area");
+            Vector3 smooth = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(face, smooth) > 0f, $"{kind}: triangle {t / 3} winds inwards");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void Normals_are_unit_length_and_texture_coordinates_stay_in_the_unit_square(PrimitiveKind kind)
+    {
+        MeshData mesh = PrimitiveGeometry.Create(kind);
+
+        Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+        Assert.All(mesh.TexCoords, uv =>
+        {
+            Assert.InRange(uv.X, 0f, 1f);
+            Assert.InRange(uv.Y, 0f, 1f);
+        });
+    }
+
+    [Fact]
+    public void Sphere_and_capsule_surfaces_keep_their_radius_from_the_axis_line()
+    {
+        MeshData sphere = PrimitiveGeometry.Sphere(12, 8);
+        Assert.All(sphere.Positions, p => Assert.InRange(p.Length(), 0.4999f, 0.5001f));
+
+        // Every capsule point is 0.5 from the segment joining the cap centres at y = +-0.5.
+        MeshData capsule = PrimitiveGeometry.Capsule(12, 4);
+        Assert.All(capsule.Positions, p =>
+        {
+            var nearest = new Vector3(0, Math.Clamp(p.Y, -0.5f, 0.5f), 0);
+            Assert.InRange(Vector3.Distance(p, nearest), 0.4999f, 0.5001f);
+        });
+    }
+
+    [Theory]
+    [InlineData(2, 8)]
+    [InlineData(12, 1)]
+    public void Too_coarse_a_sphere_is_refused(int slices, int stacks)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Sphere(slices, stacks));
+    }
+
+    [Fact]
+    public void A_torus_thicker_than_its_ring_is_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Torus(0.2f, 0.3f, 16, 8));
+    }
+
+    public static TheoryData<PrimitiveKind> AllKinds()
+    {
+        var data = new TheoryData<PrimitiveKind>();
+        foreach (PrimitiveKind kind in Enum.GetValues<PrimitiveKind>())
+        {
+            data.Add(kind);
+        }
+
+        return data;
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
