@@ -1,3 +1,4 @@
+using Laundry;
 using Washline.Engine;
 using Washline.Engine.Time;
 
@@ -10,6 +11,12 @@ public class LevelInfo : Component
 
     public Transform? mainCamera;
     public Transform? exitPoint;
+    public MachineArea? washingMachineArea;
+    public MachineArea? dryMachineArea;
+    public MachineArea? ironMachineArea;
+    public Stacking.StackArea.StackArea? washingStackArea;
+    public Stacking.StackArea.StackArea? dryStackArea;
+    public Stacking.StackArea.StackArea? ironStackArea;
     public int machineCount;
 
     protected override void onFirstFrame()
