@@ -122,34 +122,14 @@ public sealed class NavGrid
     public void BlockCircle(Vector3 center, float radius) => Block(NavShape.Circle(center, radius));
 
     /// <summary>Marks a static solid (a wall, a machine). Static solids stay for the grid's life.</summary>
-    public void Block(NavShape shape)
-    {
-        _changed = false;
-        var inflate = Inflation;
-        var (minX, minZ, maxX, maxZ) = CellRange(shape.Bounds(inflate));
-        for (var z = minZ; z <= maxZ; z++)
-        {
-            for (var x = minX; x <= maxX; x++)
-            {
-                var index = z * Width + x;
-                var center = CenterOf(index);
-                if (!_solid[index] && shape.Covers(center.X, center.Z, inflate))
-                {
-                    _solid[index] = true;
-                    Refresh(index);
-                }
-            }
-        }
-
-        EndChange();
-    }
+    public void Block(NavShape shape) => Stamp(shape, 0);
 
     /// <summary>Blocks the cells under a movable obstacle until <see cref="Uncarve"/> is called with the handle.</summary>
     public NavCarveHandle Carve(NavShape shape)
     {
         var handle = new NavCarveHandle(_nextCarveId++);
         _carved.Add(handle.Id, shape);
-        ApplyCarve(shape, 1);
+        Stamp(shape, 1);
         return handle;
     }
 
@@ -162,7 +142,7 @@ public sealed class NavGrid
         }
 
         // The cells are found again from the same shape; the grid's layout never changes, so they are the same cells.
-        ApplyCarve(shape, -1);
+        Stamp(shape, -1);
         return true;
     }
 
@@ -303,7 +283,8 @@ public sealed class NavGrid
         return best;
     }
 
-    private void ApplyCarve(NavShape shape, int delta)
+    /// <summary>Marks the cells under a grown shape: solid when <paramref name="carveDelta"/> is zero, else adds it to their carve count.</summary>
+    private void Stamp(NavShape shape, int carveDelta)
     {
         _changed = false;
         var inflate = Inflation;
@@ -314,11 +295,21 @@ public sealed class NavGrid
             {
                 var index = z * Width + x;
                 var center = CenterOf(index);
-                if (shape.Covers(center.X, center.Z, inflate))
+                if (!shape.Covers(center.X, center.Z, inflate))
                 {
-                    _carves[index] += delta;
-                    Refresh(index);
+                    continue;
                 }
+
+                if (carveDelta == 0)
+                {
+                    _solid[index] = true;
+                }
+                else
+                {
+                    _carves[index] += carveDelta;
+                }
+
+                Refresh(index);
             }
         }
 
