@@ -15,8 +15,6 @@ namespace Stacking;
 /// </summary>
 public class StackManager : Component
 {
-    public const string MachineTag = "Machine";
-
     public StackObject stackObject = null!;
     public int stackCapacity;
     public float delayBetweenThrows = 1f;
@@ -159,7 +157,7 @@ public class StackManager : Component
 
     protected override void onVolumeEntered(Collider other)
     {
-        if (other.sceneObject.tag != MachineTag || _isTriggered)
+        if (other.sceneObject.tag != Machine.MachineTag || _isTriggered)
         {
             return;
         }
@@ -174,7 +172,7 @@ public class StackManager : Component
 
     protected override void onVolumeLeft(Collider other)
     {
-        if (other.sceneObject.tag == MachineTag)
+        if (other.sceneObject.tag == Machine.MachineTag)
         {
             _isTriggered = false;
         }

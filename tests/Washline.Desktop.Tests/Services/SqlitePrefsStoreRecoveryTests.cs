@@ -1,0 +1,166 @@
+using Washline.Desktop.Services;
+
+namespace Washline.Desktop.Tests.Services;
+
+public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
+{
+    private const string SetAsideName = "prefs.db.damaged-20261223-051600";
+
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _reports = [];
+    private readonly FixedClock _clock = new();
+
+    private string DbPath => _folder.File("prefs.db");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("truncated to 100 bytes")]
+    [InlineData("truncated to one page")]
+    [InlineData("random bytes")]
+    [InlineData("short text")]
+    [InlineData("prefs with other columns")]
+    [InlineData("prefs value declared as text")]
+    [InlineData("prefs is a view")]
+    [InlineData("prefs holds a text value")]
+    [InlineData("prefs holds a value beyond 32 bits")]
+    public void DamagedFileIsSetAsideAndTheStoreStartsFresh(string damage)
+    {
+        WriteDamaged(damage, DbPath);
+        var original = File.ReadAllBytes(DbPath);
+
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("coins"));
+            store.SetInt("coins", 3);
+        }
+
+        var setAside = _folder.File(SetAsideName);
+        Assert.Equal(original, File.ReadAllBytes(setAside));
+        var message = Assert.Single(_reports);
+        Assert.Contains("damaged", message);
+        Assert.Contains(setAside, message);
+        Assert.Contains("starts fresh", message);
+
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("coins"));
+        Assert.Single(_reports);
+    }
+
+    [Theory]
+    [InlineData("", "SELECT count(*) FROM prefs", 1L)]
+    [InlineData("CREATE TABLE scores (id INTEGER); INSERT INTO scores VALUES (7);", "SELECT id FROM scores", 7L)]
+    [InlineData(
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('coins', 8);",
+        "SELECT value FROM prefs WHERE key = 'coins'",
+        8L)]
+    public void UsableDatabaseIsKeptAndInitialised(string existingSql, string probeSql, long probed)
+    {
+        // An empty file is an empty SQLite database.
+        File.WriteAllBytes(DbPath, []);
+        if (existingSql != "")
+        {
+            SqliteFixture.Execute(DbPath, existingSql);
+        }
+
+        using (var store = Open())
+        {
+            store.SetInt("level", 4);
+        }
+
+        Assert.Empty(_reports);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*damaged*"));
+        Assert.Equal(probed, SqliteFixture.Scalar(DbPath, probeSql));
+        using var reopened = Open();
+        Assert.Equal(4, reopened.GetInt("level"));
+    }
+
+    [Fact]
+    public void SecondDamageInTheSameSecondKeepsTheFirstSetAsideFile()
+    {
+        File.WriteAllText(DbPath, "first damaged file");
+        Open().Dispose();
+        File.WriteAllText(DbPath, "second damaged file");
+        Open().Dispose();
+
+        Assert.Equal("first damaged file", File.ReadAllText(_folder.File(SetAsideName)));
+        Assert.Equal("second damaged file", File.ReadAllText(_folder.File(SetAsideName + "-2")));
+        Assert.Equal(2, _reports.Count);
+        Assert.Contains(_folder.File(SetAsideName + "-2"), _reports[1]);
+    }
+
+    [Fact]
+    public void CompanionFilesMoveWithTheDamagedFileAndStayOffTheFreshOne()
+    {
+        File.WriteAllText(DbPath, "not a database");
+        File.WriteAllText(DbPath + "-wal", "log of the damaged file");
+        File.WriteAllText(DbPath + "-shm", "index of the damaged file");
+
+        using (var store = Open())
+        {
+            store.SetInt("coins", 1);
+        }
+
+        Assert.Equal("log of the damaged file", File.ReadAllText(_folder.File(SetAsideName + "-wal")));
+        // The shared-memory index is rebuilt by SQLite on every open, so only its presence matters.
+        Assert.True(File.Exists(_folder.File(SetAsideName + "-shm")));
+        using var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("coins"));
+    }
+
+    private SqlitePrefsStore Open() => SqlitePrefsStore.Open(DbPath, _reports.Add, _clock);
+
+    private static void WriteDamaged(string damage, string path)
+    {
+        switch (damage)
+        {
+            case "truncated to 100 bytes":
+                WriteRealDatabaseTruncatedTo(path, 100);
+                break;
+            case "truncated to one page":
+                WriteRealDatabaseTruncatedTo(path, 4096);
+                break;
+            case "random bytes":
+                var bytes = new byte[5000];
+                new Random(1234).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "short text":
+                File.WriteAllText(path, "coins=5");
+                break;
+            case "prefs with other columns":
+                SqliteFixture.Execute(path, "CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('coins', 2.5);");
+                break;
+            case "prefs value declared as text":
+                SqliteFixture.Execute(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+                break;
+            case "prefs is a view":
+                SqliteFixture.Execute(path, "CREATE VIEW prefs AS SELECT 'coins' AS key, 5 AS value;");
+                break;
+            case "prefs holds a text value":
+                SqliteFixture.Execute(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('coins', 'lots');");
+                break;
+            case "prefs holds a value beyond 32 bits":
+                SqliteFixture.Execute(path, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('coins', 4294967296);");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private static void WriteRealDatabaseTruncatedTo(string path, int length)
+    {
+        using (var store = SqlitePrefsStore.Open(path, _ => { }))
+        {
+            // Enough rows to spread the table over several pages.
+            for (var i = 0; i < 400; i++)
+            {
+                store.SetInt($"machine_{i}_level", i);
+            }
+        }
+
+        Assert.True(new FileInfo(path).Length > length);
+        using var file = new FileStream(path, FileMode.Open);
+        file.SetLength(length);
+    }
+}
