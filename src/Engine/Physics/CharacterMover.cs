@@ -13,6 +13,9 @@ internal sealed class CharacterMover
     private const int PushIterations = 4;
     private const float MinStepLength = 0.01f;
 
+    // Ground motion shorter than this in one move is rounding, not walking.
+    private const float MinMove = 1e-5f;
+
     // A move longer than this many steps (hundreds of metres) is not a walk; its steps get longer instead.
     private const int MaxSteps = 1024;
 
@@ -39,7 +42,6 @@ internal sealed class CharacterMover
         var shape = controller.WorldShape();
         var radius = shape.Radius;
         var halfHeight = shape.HalfExtents.Y;
-        var offset = shape.Center - start;
         var x = shape.Center.X;
         var z = shape.Center.Z;
         var length = MathF.Sqrt(displacement.X * displacement.X + displacement.Z * displacement.Z);
@@ -56,11 +58,17 @@ internal sealed class CharacterMover
             PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
         }
 
-        var end = new Vector3(x - offset.X, start.Y + displacement.Y, z - offset.Z);
-        transform.position = end;
+        var moved = new Vector3(x - shape.Center.X, displacement.Y, z - shape.Center.Z);
+        if (moved.X * moved.X + moved.Z * moved.Z < MinMove * MinMove)
+        {
+            // Pushing into a wall leaves rounding noise; a blocked move must report no motion at all.
+            moved = new Vector3(0f, displacement.Y, 0f);
+        }
+
+        transform.position = start + moved;
         _physics.Moved(controller);
         _blockers.Clear();
-        return end - start;
+        return moved;
     }
 
     /// <summary>True when a solid with this shape stands in the way of a capsule spanning the heights.</summary>

@@ -24,31 +24,12 @@ public sealed class PhysicsWorld
 
     private PhysicsWorld(World world)
     {
-        World = world;
         _contacts = new ContactTracker(this);
         _mover = new CharacterMover(this);
         world.AddSystem(WorldPhase.FixedStep, Step);
     }
 
-    public World World { get; }
-
     public LayerCollisionMatrix Layers { get; } = new();
-
-    /// <summary>Side of a broad-phase cell on the ground; about twice a character's width suits it.</summary>
-    public float CellSize
-    {
-        get => _hash.CellSize;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0.05f || value > 1000f)
-            {
-                throw new ArgumentOutOfRangeException(nameof(CellSize), value, "The cell size must be between 0.05 and 1000.");
-            }
-
-            _hash.CellSize = value;
-            _hashStale = true;
-        }
-    }
 
     /// <summary>The world's physics, created with the first collider that needs it.</summary>
     public static PhysicsWorld For(World world) => _byWorld.GetValue(world, static w => new PhysicsWorld(w));

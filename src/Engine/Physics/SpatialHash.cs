@@ -8,7 +8,9 @@ namespace Washline.Engine;
 /// </summary>
 internal sealed class SpatialHash
 {
-    public const float DefaultCellSize = 2f;
+    // About twice a character's width: a character touches at most four cells.
+    private const float CellSize = 2f;
+    private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerCollider = 64;
 
     // Far enough for any level, near enough that cell indices stay well inside an int.
@@ -23,13 +25,6 @@ internal sealed class SpatialHash
     private int _mask;
     private int _stamp;
     private int _generation;
-    private float _inverseCellSize = 1f / DefaultCellSize;
-
-    public float CellSize
-    {
-        get => 1f / _inverseCellSize;
-        set => _inverseCellSize = 1f / value;
-    }
 
     /// <summary>Empties the hash for a new build sized for about <paramref name="colliderCount"/> colliders.</summary>
     public void Clear(int colliderCount)
@@ -148,7 +143,7 @@ internal sealed class SpatialHash
         new(Cell(minX), Cell(minZ), Cell(maxX), Cell(maxZ), _generation);
 
     private int Cell(float coordinate) =>
-        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) * _inverseCellSize);
+        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) * InverseCellSize);
 
     private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
 
