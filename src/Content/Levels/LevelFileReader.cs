@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stacking.StackArea;
 
 namespace Washline.Content.Levels;
 
@@ -50,8 +51,13 @@ public static class LevelFileReader
                 root.Objects("walls", required: true).Select(ReadWall).ToList(),
                 ReadEntrance(root.Object("entrance")),
                 ReadPlayer(root.Object("player")),
-                ReadCamera(root.Object("camera")));
+                ReadCamera(root.Object("camera")),
+                root.Objects("machineAreas").Select(ReadMachineArea).ToList(),
+                root.Objects("stackAreas").Select(ReadStackArea).ToList(),
+                root.Objects("deleteZones").Select(ReadDeleteZone).ToList(),
+                root.Objects("doors").Select(ReadDoor).ToList());
             root.Done();
+            CheckUnique(root, layout);
             return layout;
         }
     }
@@ -90,7 +96,7 @@ public static class LevelFileReader
 
     private static PlayerLayout ReadPlayer(JsonFields fields)
     {
-        var player = new PlayerLayout(fields.Point("start"), Positive(fields, "speed", 12f));
+        var player = new PlayerLayout(fields.Point("start"), Positive(fields, "speed", 12f), PositiveInteger(fields, "stackCapacity", 5));
         fields.Done();
         return player;
     }
@@ -100,6 +106,94 @@ public static class LevelFileReader
         var camera = new CameraLayout(fields.Vector("offset"), Positive(fields, "fieldOfView", 50f));
         fields.Done();
         return camera;
+    }
+
+    private static MachineAreaLayout ReadMachineArea(JsonFields fields)
+    {
+        var area = new MachineAreaLayout(fields.Enum<StackType>("kind"), fields.Objects("machines", required: true).Select(ReadMachine).ToList());
+        fields.Done();
+        return area;
+    }
+
+    private static MachineLayout ReadMachine(JsonFields fields)
+    {
+        var machine = new MachineLayout(
+            PositiveInteger(fields, "id", null),
+            fields.Point("position"),
+            fields.Number("yaw", 0f),
+            PositiveInteger(fields, "capacity", 5),
+            Positive(fields, "workTime", 5f),
+            fields.Boolean("enabled", true));
+        fields.Done();
+        return machine;
+    }
+
+    private static StackAreaLayout ReadStackArea(JsonFields fields)
+    {
+        var area = new StackAreaLayout(fields.Enum<StackType>("kind"), fields.Point("position"), Positive(fields, "loadSeconds", 1f));
+        fields.Done();
+        return area;
+    }
+
+    private static DeleteZoneLayout ReadDeleteZone(JsonFields fields)
+    {
+        var size = fields.Point("size", new System.Numerics.Vector2(1.6f, 1.6f));
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            throw fields.FailField("size", "must be positive");
+        }
+
+        var zone = new DeleteZoneLayout(fields.Point("position"), size);
+        fields.Done();
+        return zone;
+    }
+
+    private static DoorLayout ReadDoor(JsonFields fields)
+    {
+        var door = new DoorLayout(fields.Point("position"), Positive(fields, "width", 3f), fields.Number("yaw", 0f));
+        fields.Done();
+        return door;
+    }
+
+    /// <summary>Machine ids key stored progress: two machines sharing one would share their level.</summary>
+    private static void CheckUnique(JsonFields root, LevelLayout layout)
+    {
+        var seen = new HashSet<int>();
+        for (var a = 0; a < layout.MachineAreas.Count; a++)
+        {
+            var machines = layout.MachineAreas[a].Machines;
+            for (var m = 0; m < machines.Count; m++)
+            {
+                if (!seen.Add(machines[m].Id))
+                {
+                    throw root.Fail($"machineAreas[{a}].machines[{m}].id", $"{machines[m].Id} is used by another machine");
+                }
+            }
+        }
+
+        var kinds = new HashSet<StackType>();
+        for (var i = 0; i < layout.MachineAreas.Count; i++)
+        {
+            if (!kinds.Add(layout.MachineAreas[i].Kind))
+            {
+                throw root.Fail($"machineAreas[{i}].kind", $"a second area of kind {layout.MachineAreas[i].Kind}");
+            }
+        }
+
+        kinds.Clear();
+        for (var i = 0; i < layout.StackAreas.Count; i++)
+        {
+            if (!kinds.Add(layout.StackAreas[i].Kind))
+            {
+                throw root.Fail($"stackAreas[{i}].kind", $"a second stack area of kind {layout.StackAreas[i].Kind}");
+            }
+        }
+    }
+
+    private static int PositiveInteger(JsonFields fields, string name, int? fallback)
+    {
+        var value = fallback is { } f ? fields.Integer(name, f) : fields.Integer(name);
+        return value > 0 ? value : throw fields.FailField(name, "must be 1 or more");
     }
 
     private static float Positive(JsonFields fields, string name, float fallback)

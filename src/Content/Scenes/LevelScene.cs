@@ -1,7 +1,11 @@
 using System.Numerics;
+using Laundry;
 using Managers;
 using Players;
 using Players.UserPlayer;
+using Stacking;
+using Stacking.Stack;
+using Stacking.StackArea;
 using Washline.Content.Levels;
 using Washline.Content.Templates;
 using Washline.Engine;
@@ -17,6 +21,9 @@ public static class LevelScene
     public const float WorkerRadius = 0.4f;
     public const float WorkerHeight = 1.8f;
 
+    /// <summary>More baskets than the largest capacity the worker can buy, so every carried supply shows.</summary>
+    public static readonly StackTowerLayout TowerLayout = new(BasketCount: 16, BaseOffset: new Vector3(0f, 0.95f, -0.5f), BasketHeight: 0.5f, FollowSpeed: 14f);
+
     public static void Build(LevelLayout layout)
     {
         var level = new SceneObject("Level");
@@ -29,20 +36,62 @@ public static class LevelScene
         }
 
         var exit = new SceneObject("Exit Point", level.transform).transform;
-        exit.position = Ground(layout.Entrance.ExitPoint);
+        exit.position = Shapes.Ground(layout.Entrance.ExitPoint);
         info.exitPoint = exit;
 
-        BuildPlayer(layout.Player);
+        var templates = new SceneObject("Templates", level.transform);
+        templates.SetActive(false);
+        var supplies = SupplyModels.CreateTemplates(templates.transform);
+
+        foreach (var area in layout.MachineAreas)
+        {
+            var machineArea = BuildMachineArea(level.transform, area);
+            switch (area.Kind)
+            {
+                case StackType.Battery: info.dryMachineArea = machineArea; break;
+                case StackType.Water: info.ironMachineArea = machineArea; break;
+                default: info.washingMachineArea = machineArea; break;
+            }
+        }
+
+        foreach (var areaLayout in layout.StackAreas)
+        {
+            var area = StackAreaModel.Build(areaLayout, level.transform);
+            switch (areaLayout.Kind)
+            {
+                case StackType.Battery: info.dryStackArea = area; break;
+                case StackType.Water: info.ironStackArea = area; break;
+                default: info.washingStackArea = area; break;
+            }
+        }
+
+        foreach (var zone in layout.DeleteZones)
+        {
+            FixtureModels.DeleteZone(zone, level.transform);
+        }
+
+        foreach (var door in layout.Doors)
+        {
+            FixtureModels.Door(door, level.transform);
+        }
+
+        BuildPlayer(layout.Player, supplies);
         info.mainCamera = BuildCamera(layout.Camera, layout.Floor);
     }
 
-    public static Vector3 Ground(Vector2 point) => new(point.X, 0f, point.Y);
+    private static MachineArea BuildMachineArea(Transform parent, MachineAreaLayout layout)
+    {
+        var root = new SceneObject(MachineModel.KindName(layout.Kind) + " Area", parent);
+        var area = root.AddComponent<MachineArea>();
+        area.machines = [.. layout.Machines.Select(m => MachineModel.Build(m, layout.Kind, root.transform))];
+        return area;
+    }
 
     private static void BuildFloor(Transform parent, FloorLayout floor, EntranceLayout entrance)
     {
         var ground = Shapes.Add("Floor", parent, PrimitiveMesh.Box, new Vector3(0f, -0.05f, 0f), new Vector3(floor.Size.X, 0.1f, floor.Size.Y), Color.FromHex(floor.Color));
         ground.sceneObject.tag = "Floor";
-        Shapes.Add("Doormat", parent, PrimitiveMesh.Box, Ground(entrance.Position) + new Vector3(0f, 0.005f, 0f), new Vector3(entrance.Width, 0.01f, 1.2f), Palette.Entrance);
+        Shapes.Add("Doormat", parent, PrimitiveMesh.Box, Shapes.Ground(entrance.Position) + new Vector3(0f, 0.005f, 0f), new Vector3(entrance.Width, 0.01f, 1.2f), Palette.Entrance);
     }
 
     private static void BuildWall(Transform parent, WallLayout wall)
@@ -50,7 +99,7 @@ public static class LevelScene
         var direction = wall.To - wall.From;
         var middle = (wall.From + wall.To) * 0.5f;
         var sceneObject = new SceneObject("Wall", parent);
-        sceneObject.transform.position = Ground(middle) + new Vector3(0f, wall.Height * 0.5f, 0f);
+        sceneObject.transform.position = Shapes.Ground(middle) + new Vector3(0f, wall.Height * 0.5f, 0f);
         sceneObject.transform.rotation = Quat.Euler(0f, MathF.Atan2(-direction.Y, direction.X) * 180f / MathF.PI, 0f);
         sceneObject.transform.localScale = new Vector3(direction.Length(), wall.Height, wall.Thickness);
         var renderer = sceneObject.AddComponent<MeshRenderer>();
@@ -59,10 +108,10 @@ public static class LevelScene
         sceneObject.AddComponent<BoxCollider>().size = Vector3.One;
     }
 
-    private static void BuildPlayer(PlayerLayout layout)
+    private static void BuildPlayer(PlayerLayout layout, SceneObject[] supplies)
     {
         var player = new SceneObject("Player") { tag = UserPlayer.PlayerTag };
-        player.transform.position = Ground(layout.Start);
+        player.transform.position = Shapes.Ground(layout.Start);
 
         var controller = player.AddComponent<CharacterController>();
         controller.radius = WorkerRadius;
@@ -78,10 +127,27 @@ public static class LevelScene
         movement.mesh = WorkerModel.Build(player.transform, animator, Palette.Worker, Palette.WorkerTrousers);
 
         var money = player.AddComponent<PlayerMoneyManager>();
+        var stackManager = player.AddComponent<StackManager>();
+        stackManager.stackCapacity = layout.StackCapacity;
+        stackManager.stackObject = BuildTower(movement.mesh, supplies);
+
         var userPlayer = player.AddComponent<UserPlayer>();
         userPlayer.animManager = animManager;
         userPlayer.playerMovement = movement;
         userPlayer.playerMoneyManager = money;
+        userPlayer.stackManager = stackManager;
+    }
+
+    /// <summary>The basket tower on the worker's back; it turns with the body and sways as it walks.</summary>
+    private static StackObject BuildTower(Transform mesh, SceneObject[] supplies)
+    {
+        var tower = StackTowerBuilder.Build(mesh.sceneObject, supplies, TowerLayout);
+        foreach (var basket in tower.baskets)
+        {
+            Shapes.Add("Crate", basket.transform, PrimitiveMesh.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.62f, 0.12f, 0.5f), Color.FromHex("#C99A66"));
+        }
+
+        return tower;
     }
 
     private static Transform BuildCamera(CameraLayout layout, FloorLayout floor)

@@ -7,6 +7,9 @@ namespace Washline.Content.Templates;
 /// <summary>Places primitive parts: every model of the game is a few of these.</summary>
 public static class Shapes
 {
+    /// <summary>A floor point of the level files ([x, z]) in the world.</summary>
+    public static Vector3 Ground(Vector2 point) => new(point.X, 0f, point.Y);
+
     public static MeshRenderer Add(string name, Transform parent, PrimitiveMesh mesh, Vector3 localPosition, Vector3 scale, Color color, bool castShadow = false)
     {
         var part = new SceneObject(name, parent);

@@ -20,6 +20,9 @@ public static class WindowRunner
             Multisampling = Environment.GetEnvironmentVariable("DISPLAY") is not { } display || !display.StartsWith(":9", StringComparison.Ordinal),
         };
         using var context = new RenderContext(windowOptions, fontPath);
+
+        // The camera looks into the room from the entrance: light from over its shoulder lights the fronts it sees.
+        context.Shader.SetLight(GameSpace.ToRender(new System.Numerics.Vector3(0.3f, -1f, 0.55f)), new System.Numerics.Vector3(0.62f, 0.6f, 0.56f));
         var scene = new SceneRenderer(context);
         var ui = new UiRenderer(context);
         var stats = new FrameStats();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Laundry;
 using Managers;
 using Players.Stores;
 using Washline.Engine;
@@ -13,7 +14,9 @@ public sealed record SessionReport(
     string GameState,
     int Level,
     int? Wallet,
-    Vector3Report? Player)
+    Vector3Report? Player,
+    CarriedReport? Carried,
+    IReadOnlyList<MachineReport> Machines)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -33,7 +36,9 @@ public sealed record SessionReport(
             manager?.GameState.ToString() ?? "none",
             PlayerLevelStore.GetCurrentLevel(),
             alive ? player!.playerMoneyManager.GetCurrentMoney() : null,
-            alive ? Vector3Report.From(player!.transform.position) : null);
+            alive ? Vector3Report.From(player!.transform.position) : null,
+            alive ? CarriedReport.From(player!.stackManager) : null,
+            world.FindAll<Machine>(includeInactive: true).Select(MachineReport.From).ToList());
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

@@ -60,6 +60,12 @@ public class Machine : Component
 
     public int UniqueId => uniqueId;
 
+    /// <summary>Supplies in the machine now.</summary>
+    public int FillValue => _batterFillValue;
+
+    /// <summary>Supplies a cycle needs (the scene's capacity, at least 1).</summary>
+    public int Capacity => _batteryCapacity;
+
     public bool IsAvailable => _customer is null && _isMachineEnabled && !IsRunning;
 
     public bool IsHasAvailableLinePoint => _customerInLine is null && _isMachineEnabled;

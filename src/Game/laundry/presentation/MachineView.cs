@@ -1,0 +1,53 @@
+using System.Numerics;
+using Players;
+using Washline.Engine;
+using Washline.Engine.Animation;
+using Washline.Engine.Time;
+
+namespace Laundry;
+
+/// <summary>Shows a machine's animator: the door swings open with "OpenDoor" and the drum turns with "Working".</summary>
+public class MachineView : Component
+{
+    public Animator animator = null!;
+    public Transform door = null!;
+    public Transform? drum;
+    public Vector3 doorOpenAxis = Vector3.UnitY;
+    public float doorOpenDegrees = 105f;
+
+    /// <summary>Degrees per second; a swing of about a quarter second matches the machine's door timings.</summary>
+    public float doorSpeed = 420f;
+    public float drumDegreesPerSecond = 540f;
+
+    private Quaternion _doorClosed;
+    private Quaternion _drumRest;
+    private float _doorAngle;
+    private float _drumAngle;
+
+    public float DoorAngle => _doorAngle;
+
+    public float DrumAngle => _drumAngle;
+
+    protected override void onFirstFrame()
+    {
+        _doorClosed = door.localRotation;
+        _drumRest = drum?.localRotation ?? Quaternion.Identity;
+    }
+
+    protected override void onFrame()
+    {
+        var dt = GameTime.deltaTime;
+        var target = animator.GetBool(nameof(PlayerAnimState.OpenDoor)) ? doorOpenDegrees : 0f;
+        _doorAngle = MoveTowards(_doorAngle, target, doorSpeed * dt);
+        door.localRotation = Quaternion.CreateFromAxisAngle(doorOpenAxis, _doorAngle * MathF.PI / 180f) * _doorClosed;
+
+        if (drum is not null && animator.GetBool(nameof(PlayerAnimState.Working)))
+        {
+            _drumAngle = (_drumAngle + drumDegreesPerSecond * dt) % 360f;
+            drum.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _drumAngle * MathF.PI / 180f) * _drumRest;
+        }
+    }
+
+    internal static float MoveTowards(float current, float target, float maxDelta) =>
+        Math.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}
