@@ -18,9 +18,10 @@ public sealed class RenderingSelfCheckTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_scene_lands_where_its_transforms_put_it()
     {
+        Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
         string shot = Path.Combine(folder, "nested", "check.png");
 
         FrameStats stats = RenderingSelfCheck.Run(shot, 3, new WindowOptions { Width = Width, Height = Height, Hidden = true });

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Washline.Desktop.Replay;
+using Washline.Engine.Input;
+using Washline.Testing;
+
+namespace Washline.Desktop.Tests.Hosting;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void A_script_reads_its_actions_in_time_order_and_skips_comments()
+    {
+        var script = InputScript.Parse("s.txt", """
+            # start
+            1.5 key w down   # walk
+            0.5 tap 270 700
+            2 up
+            1.0 move 10.5 20
+            """);
+
+        Assert.Equal(
+            [
+                (0.5, InputActionKind.PointerDown), (0.5 + 1e-9, InputActionKind.PointerUp), (1.0, InputActionKind.PointerMove),
+                (1.5, InputActionKind.KeyDown), (2.0, InputActionKind.PointerUp),
+            ],
+            script.Actions.Select(a => (a.Time, a.Kind)));
+        Assert.Equal(Key.W, script.Actions[3].Key);
+        Assert.Equal(new Vector2(10.5f, 20f), script.Actions[2].Point);
+    }
+
+    [Theory]
+    [InlineData("abc tap 1 2", 1, "time")]
+    [InlineData("-1 up", 1, "time")]
+    [InlineData("\n1 tap 1", 2, "X Y")]
+    [InlineData("1 jump", 1, "unknown action 'jump'")]
+    [InlineData("1 key Q down", 1, "NAME")]
+    [InlineData("1 key W sideways", 1, "down|up")]
+    [InlineData("1 up 3", 1, "no arguments")]
+    [InlineData("1 tap NaN 3", 1, "X Y")]
+    public void A_bad_line_is_refused_with_its_file_and_line(string text, int line, string reason)
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("s.txt", text));
+        Assert.StartsWith($"s.txt:{line}:", error.Message);
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void A_tap_is_seen_as_a_press_and_a_release_on_separate_frames()
+    {
+        var t = new TestWorld();
+        var player = new InputScriptPlayer(InputScript.Parse("s.txt", "0 tap 5 6\n0 key d down"));
+        var downs = 0;
+        var ups = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            player.Apply(t.Input, t.Time);
+            t.Step();
+            downs += t.Input.pointerDown ? 1 : 0;
+            ups += t.Input.pointerUp ? 1 : 0;
+        }
+
+        Assert.Equal(1, downs);
+        Assert.Equal(1, ups);
+        Assert.True(t.Input.GetKey(Key.D));
+        Assert.True(player.Finished);
+    }
+}
