@@ -126,6 +126,9 @@ public static class LevelScene
         movement.speed = layout.Speed;
         movement.mesh = WorkerModel.Build(player.transform, animator, Palette.Worker, Palette.WorkerTrousers);
 
+        // The worker starts facing the camera, which looks in from the entrance.
+        movement.mesh.rotation = Quat.Euler(0f, 180f, 0f);
+
         var money = player.AddComponent<PlayerMoneyManager>();
         var stackManager = player.AddComponent<StackManager>();
         stackManager.stackCapacity = layout.StackCapacity;

@@ -18,11 +18,12 @@ public static class ScreenBuilder
 
         // Everything that invites the first touch hangs under the play image, which goes with that touch.
         var invitation = UiBuilder.Stretch("Play Image", canvas);
-        var title = UiBuilder.Rect("Title", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -170), new Vector2(480, 110));
-        UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Palette.Ink);
-        var subtitle = UiBuilder.Rect("Subtitle", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -260), new Vector2(480, 50));
-        UiBuilder.Label("Subtitle Text", subtitle.transform, "Run the laundry", 28f, Palette.Ink);
-        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 180), new Vector2(360, 90), Palette.Panel);
+        var card = UiBuilder.Panel("Title Card", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -110), new Vector2(440, 170), Palette.Panel);
+        var title = UiBuilder.Rect("Title", card.transform, UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(420, 96));
+        UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Color.White);
+        var subtitle = UiBuilder.Rect("Subtitle", card.transform, UiBuilder.BottomCenter, new Vector2(0, 16), new Vector2(420, 44));
+        UiBuilder.Label("Subtitle Text", subtitle.transform, "Run the laundry", 28f, Palette.Accent);
+        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 70), new Vector2(360, 90), Palette.Panel);
         UiBuilder.Label("Play Text", play.transform, "Tap to play", 36f, Color.White);
         screen.playImage = invitation.sceneObject;
         return screen;
