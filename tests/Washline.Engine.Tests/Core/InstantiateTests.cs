@@ -1,0 +1,109 @@
+using System.Numerics;
+using Washline.Testing;
+
+namespace Washline.Engine.Tests.Core;
+
+public class InstantiateTests
+{
+    private readonly TestWorld _t = new();
+
+    public sealed class Part : Component
+    {
+        public Part? sibling;
+        public Transform? target;
+        public SceneObject? owner;
+        public List<Part> list = [];
+        public Part[] array = [];
+        public Dictionary<string, Part> byName = [];
+        public Action? callback;
+        public int number;
+        public int created;
+
+        public void Ping() => number++;
+
+        protected override void onCreated() => created++;
+    }
+
+    [Fact]
+    public void A_copy_repoints_references_inside_the_tree_and_keeps_those_outside()
+    {
+        var outside = _t.Create("outside").AddComponent<Part>();
+        SceneObject template = null!;
+        Part rootPart = null!, childPart = null!;
+        _t.Build(() =>
+        {
+            template = _t.Create("template");
+            var child = _t.Create("child", template.transform);
+            var grandchild = _t.Create("grandchild", child.transform);
+            grandchild.tag = "Deep";
+            grandchild.transform.localPosition = new Vector3(0, 2, 0);
+            rootPart = template.AddComponent<Part>();
+            childPart = child.AddComponent<Part>();
+            rootPart.sibling = childPart;
+            rootPart.target = grandchild.transform;
+            rootPart.owner = template;
+            rootPart.list = [childPart, outside];
+            rootPart.array = [childPart, rootPart];
+            rootPart.byName = new() { ["child"] = childPart };
+            rootPart.callback = childPart.Ping;
+            rootPart.number = 7;
+            childPart.sibling = outside;
+        });
+
+        var copy = Component.Instantiate(rootPart, new Vector3(5, 0, 0), Quaternion.Identity);
+
+        var copyChild = copy.transform.GetChild(0).sceneObject.GetComponent<Part>()!;
+        var copyGrandchild = copy.transform.GetChild(0).GetChild(0);
+        Assert.NotSame(rootPart, copy);
+        Assert.Same(copyChild, copy.sibling);
+        Assert.Same(copyGrandchild, copy.target);
+        Assert.Same(copy.sceneObject, copy.owner);
+        Assert.Equal([copyChild, outside], copy.list);
+        Assert.NotSame(rootPart.list, copy.list);
+        Assert.Equal([copyChild, copy], copy.array);
+        Assert.Same(copyChild, copy.byName["child"]);
+        Assert.Same(outside, copyChild.sibling);
+        Assert.Equal(7, copy.number);
+        Assert.Equal("Deep", copyGrandchild.sceneObject.tag);
+        Assert.Equal(new Vector3(5, 2, 0), copyGrandchild.position);
+
+        copy.callback!();
+        Assert.Equal(1, copyChild.number);
+        Assert.Equal(0, childPart.number);
+
+        // The template is untouched; the copy took the template's count and came alive once more itself.
+        Assert.Same(childPart, rootPart.sibling);
+        Assert.Equal(1, rootPart.created);
+        Assert.Equal(2, copy.created);
+    }
+
+    [Fact]
+    public void An_inactive_template_gives_an_inactive_copy_that_wakes_on_activation()
+    {
+        var template = _t.Create("template");
+        template.SetActive(false);
+        var part = template.AddComponent<Part>();
+
+        var copy = Component.Instantiate(part, Vector3.Zero, Quaternion.Identity);
+        Assert.False(copy.sceneObject.activeSelf);
+        Assert.Equal(0, copy.created);
+
+        copy.sceneObject.SetActive(true);
+        Assert.Equal(1, copy.created);
+        Assert.Equal(0, part.created);
+    }
+
+    [Fact]
+    public void A_copy_under_a_parent_lands_at_the_world_point_asked_for()
+    {
+        var parent = _t.Create("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var template = _t.Create("template");
+
+        var copy = Component.Instantiate(template, new Vector3(1, 0, 1), Quaternion.Identity, parent.transform);
+
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vector3(1, 0, 1), copy.transform.position);
+        Assert.Equal(new Vector3(-9, 0, 1), copy.transform.localPosition);
+    }
+}
