@@ -54,9 +54,11 @@ public static class LevelScene
             }
         }
 
+        var stackAreas = new List<StackArea>();
         foreach (var areaLayout in layout.StackAreas)
         {
             var area = StackAreaModel.Build(areaLayout, level.transform);
+            stackAreas.Add(area);
             switch (areaLayout.Kind)
             {
                 case StackType.Battery: info.dryStackArea = area; break;
@@ -64,6 +66,9 @@ public static class LevelScene
                 default: info.washingStackArea = area; break;
             }
         }
+
+        // Areas opened in an earlier run show again at start; in this level they all stand open already.
+        level.AddComponent<StackAreaOpenerOnStart>().stackAreas = [.. stackAreas];
 
         foreach (var zone in layout.DeleteZones)
         {

@@ -21,5 +21,8 @@ public sealed record HostOptions
 
     public bool PrintFrameStats { get; init; }
 
+    /// <summary>Software rendering (a virtual display) pays dearly for smoothed edges; real GPUs do not.</summary>
+    public bool NoMultisampling { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -19,6 +19,7 @@ public static class HostOptionsParser
           --input FILE         replay pointer and key actions from FILE at a fixed frame time
           --report FILE        write a JSON summary of the session at exit
           --frame-stats        print the mean and 95th percentile frame time at exit
+          --no-msaa            draw without smoothed edges (faster with software rendering)
           --help               show this text
         """;
 
@@ -39,6 +40,7 @@ public static class HostOptionsParser
                 "--input" => options with { InputPath = Value(args, ref i) },
                 "--report" => options with { ReportPath = Value(args, ref i) },
                 "--frame-stats" => options with { PrintFrameStats = true },
+                "--no-msaa" => options with { NoMultisampling = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
             };

@@ -1,6 +1,5 @@
 using Washline.Desktop.Presentation;
 using Washline.Desktop.Rendering;
-using Washline.Engine.Rendering;
 using Washline.Engine.UI;
 
 namespace Washline.Desktop.Hosting;
@@ -14,11 +13,7 @@ public static class WindowRunner
     public static FrameStats Run(GameSession session, string fontPath)
     {
         var options = session.Options;
-        var windowOptions = new WindowOptions
-        {
-            // Software rendering (a virtual display) pays dearly for multisampling; real GPUs do not.
-            Multisampling = Environment.GetEnvironmentVariable("DISPLAY") is not { } display || !display.StartsWith(":9", StringComparison.Ordinal),
-        };
+        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling };
         using var context = new RenderContext(windowOptions, fontPath);
 
         // The camera looks into the room from the entrance: light from over its shoulder lights the fronts it sees.
@@ -41,7 +36,6 @@ public static class WindowRunner
             var width = context.Window.Width;
             var height = context.Window.Height;
             UiSystem.For(world).Screen.SetSize(width, height);
-            Camera.ScreenSize = new System.Numerics.Vector2(width, height);
 
             var frameSeconds = context.Window.FrameSeconds;
             if (!session.IsReplay)

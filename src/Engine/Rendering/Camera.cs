@@ -1,4 +1,5 @@
 using System.Numerics;
+using Washline.Engine.UI;
 
 namespace Washline.Engine.Rendering;
 
@@ -12,9 +13,6 @@ public sealed class Camera : Component
 
     public float farClip { get; set; } = 200f;
 
-    /// <summary>The screen size the host draws at; screen points are in these pixels, origin top-left.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(540, 960);
-
     /// <summary>Projects a world point to screen pixels (x right, y down) with the distance in front as z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
@@ -25,10 +23,12 @@ public sealed class Camera : Component
             depth = 1e-5f;
         }
 
-        var focal = ScreenSize.Y * 0.5f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        // Screen points are in the pixels the host draws at, the same screen the overlay canvases use.
+        var screen = UiScreen.For(world).Size;
+        var focal = screen.Y * 0.5f / MathF.Tan(fieldOfView * MathF.PI / 360f);
         return new Vector3(
-            ScreenSize.X * 0.5f + local.X / depth * focal,
-            ScreenSize.Y * 0.5f - local.Y / depth * focal,
+            screen.X * 0.5f + local.X / depth * focal,
+            screen.Y * 0.5f - local.Y / depth * focal,
             local.Z);
     }
 }

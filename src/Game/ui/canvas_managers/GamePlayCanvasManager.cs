@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Players.Stores;
 using Utilities.UI;
+using Washline.Engine.Tweens;
 using Washline.Engine.UI;
 
 namespace UI.CanvasManagers;
@@ -23,13 +24,13 @@ public class GamePlayCanvasManager : CanvasManager
     {
         base.OpenUI();
         levelText.text = "Level " + PlayerLevelStore.GetCurrentLevel().ToString(CultureInfo.InvariantCulture);
-        levelArea.DoAnchorPosY(LevelAreaOpenY, SlideSeconds).SetEase(defaultEase);
+        SlideLevelArea(LevelAreaOpenY).SetEase(defaultEase);
     }
 
     public override void CloseUI()
     {
         CanvasGroupHelper.SetInactive(canvasGroup);
-        levelArea.DoAnchorPosY(LevelAreaClosedY, SlideSeconds).OnComplete(OnCloseDone);
+        SlideLevelArea(LevelAreaClosedY).OnComplete(OnCloseDone);
     }
 
     public void SetCurrencyValue(int value) => currencyText.text = value.ToString(CultureInfo.InvariantCulture);
@@ -39,5 +40,12 @@ public class GamePlayCanvasManager : CanvasManager
     {
         var position = currency.transform.position;
         return new Vector2(position.X, position.Y);
+    }
+
+    // One slide at a time: a close still running when the screen reopens would switch it off as it ends.
+    private Tween SlideLevelArea(float y)
+    {
+        TweenRunner.For(world).KillTweensOf(levelArea);
+        return levelArea.DoAnchorPosY(y, SlideSeconds);
     }
 }

@@ -13,9 +13,12 @@ public class LevelCompleteCanvasManager : CanvasManager
     public Button nextButton = null!;
     public RectTransform levelCompleteText = null!;
     public Image background = null!;
+    private SimpleTimer? _closeTimer;
 
     public override void OpenUI()
     {
+        // A close still under way would fade the reopened screen out and switch it off.
+        StopClosing();
         base.OpenUI();
         background.DoFade(0.25f, 0.3f).SetEase(defaultEase);
         nextButton.transform.DoScale(1f, 0.7f).SetEase(defaultEase);
@@ -25,10 +28,11 @@ public class LevelCompleteCanvasManager : CanvasManager
     public override void CloseUI()
     {
         CanvasGroupHelper.SetInactive(canvasGroup);
+        KillTweens();
         background.DoFade(0f, 0.4f);
         nextButton.transform.DoScale(0f, 0.4f);
         levelCompleteText.transform.DoScale(0f, 0.4f);
-        SimpleTimer.Create(CloseTimerSeconds, OnCloseDone, doNotDestroyOnEnd: false, autoRestart: false, constantOnScenes: true);
+        _closeTimer = SimpleTimer.Create(CloseTimerSeconds, OnCloseDone, doNotDestroyOnEnd: false, autoRestart: false, constantOnScenes: true);
     }
 
     protected override void onCreated() => nextButton.onClick.AddListener(LoadNextLevel);
@@ -41,4 +45,22 @@ public class LevelCompleteCanvasManager : CanvasManager
     }
 
     private static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
+
+    private void StopClosing()
+    {
+        if (_closeTimer != null)
+        {
+            _closeTimer.Stop();
+        }
+
+        _closeTimer = null;
+        KillTweens();
+    }
+
+    private void KillTweens()
+    {
+        TweenRunner.For(world).KillTweensOf(background);
+        nextButton.transform.DoKill();
+        levelCompleteText.transform.DoKill();
+    }
 }

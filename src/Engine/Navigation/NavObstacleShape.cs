@@ -1,0 +1,7 @@
+namespace Washline.Engine.Navigation;
+
+public enum NavObstacleShape
+{
+    Box,
+    Circle,
+}
