@@ -110,7 +110,7 @@ public sealed class SceneRenderer(RenderContext context)
             var radius = 0.5f * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Z));
             if (renderer.mesh == PrimitiveMesh.Ring)
             {
-                var arc = Math.Clamp(renderer.material.GetFloat(MeshRenderer.ArcParameter, 1f), 0f, 1f);
+                var arc = Math.Clamp(renderer.material.GetFloat(MeshRenderer.ArcParameter, MeshRenderer.FullArcDegrees) / MeshRenderer.FullArcDegrees, 0f, 1f);
                 context.Decals.DrawRing(GameSpace.ToRender(position) + new Vector3(0f, 0.02f, 0f), radius * 0.78f, radius, arc, GameSpace.ToRaylib(renderer.material.color));
             }
             else

@@ -18,7 +18,7 @@ public enum PrimitiveMesh
     /// <summary>1 × 1 in the ground plane, facing up.</summary>
     Plane,
 
-    /// <summary>A flat ring of outer diameter 1 on the floor; its visible arc is the material's arc parameter (0..1).</summary>
+    /// <summary>A flat ring of outer diameter 1 on the floor; its visible arc is the material's arc parameter, in degrees.</summary>
     Ring,
 
     /// <summary>Outer diameter 1, tube diameter 0.2, lying in the ground plane.</summary>

@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Washline.Engine.Mathx;
+
+namespace Washline.Engine.Navigation;
+
+/// <summary>
+/// Moves every active agent once per fixed step: steering along its path, a push out of the agents it
+/// stands in, then the move itself, through its character controller when it has one.
+/// </summary>
+internal sealed class NavCrowd
+{
+    /// <summary>Room kept around each body, so agents start making way just before they touch, not after.</summary>
+    public const float PersonalSpace = 0.1f;
+
+    /// <summary>Below this ground speed (units per second) an agent keeps facing where it faced.</summary>
+    private const float TurnSpeed = 0.1f;
+
+    private readonly NavSeparation _separation = new(cellSize: 1f);
+
+    public void Step(List<NavAgent> agents, NavGrid? grid, float dt)
+    {
+        // Pushes are measured between the positions everyone stood at when the step began.
+        _separation.Clear();
+        foreach (var agent in agents)
+        {
+            _separation.Add(agent.transform.position, agent.radius + PersonalSpace);
+        }
+
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Move(agents[i], i, grid, dt);
+        }
+    }
+
+    private void Move(NavAgent agent, int index, NavGrid? grid, float dt)
+    {
+        var transform = agent.transform;
+        var position = transform.position;
+        var path = agent.isStopped ? ReadOnlySpan<Vector3>.Empty : CollectionsMarshal.AsSpan(agent._path);
+        var motion = new NavMotion(agent.speed, agent.acceleration, agent.stoppingDistance);
+        var walk = NavSteering.Step(position, ref agent._steering, path, motion, dt);
+        var heading = agent._steering.Velocity;
+        var push = Sidestep(_separation.Push(index), heading);
+
+        Vector3 moved;
+        var controller = agent._controller;
+        if (Component.IsAlive(controller) && controller!.isActiveAndEnabled)
+        {
+            moved = controller.Move(walk + push);
+        }
+        else
+        {
+            // Without a body to stop it, a push may not shove the agent off the walkable floor.
+            var target = position + walk + push;
+            if (grid is not null && !grid.IsWalkable(target) && grid.IsWalkable(position + walk))
+            {
+                target = position + walk;
+            }
+
+            transform.position = target;
+            moved = target - position;
+        }
+
+        agent._velocity = dt > 0f ? new Vector3(moved.X, 0f, moved.Z) / dt : Vector3.Zero;
+        if (agent.updateRotation)
+        {
+            Turn(transform, heading, agent.angularSpeed * dt);
+        }
+
+        if (agent._hasPath)
+        {
+            var left = NavSteering.RemainingDistance(transform.position, CollectionsMarshal.AsSpan(agent._path), agent._steering.WaypointIndex);
+            agent._remaining = agent._steering.Arrived ? MathF.Min(left, agent.stoppingDistance) : left;
+        }
+    }
+
+    /// <summary>
+    /// Turns the part of a push that holds the agent back into a step to its right, so two agents meeting
+    /// head on both give way to the same side and pass instead of pressing against each other.
+    /// </summary>
+    private static Vector3 Sidestep(Vector3 push, Vector3 heading)
+    {
+        var speed = heading.Length();
+        if (speed < 1e-3f)
+        {
+            return push;
+        }
+
+        var forward = heading / speed;
+        var against = Vector3.Dot(push, forward);
+        return against < 0f ? push + new Vector3(forward.Z, 0f, -forward.X) * -against : push;
+    }
+
+    private static void Turn(Transform transform, Vector3 heading, float maxDegrees)
+    {
+        if (heading.X * heading.X + heading.Z * heading.Z < TurnSpeed * TurnSpeed)
+        {
+            return;
+        }
+
+        var current = NavPose.YawDegrees(transform.rotation);
+        var delta = NavPose.DeltaDegrees(current, NavPose.HeadingDegrees(heading));
+        if (MathF.Abs(delta) < 1e-3f)
+        {
+            return;
+        }
+
+        transform.rotation = Quat.Euler(0f, current + Math.Clamp(delta, -maxDegrees, maxDegrees), 0f);
+    }
+}
