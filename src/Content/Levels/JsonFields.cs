@@ -11,6 +11,9 @@ namespace Washline.Content.Levels;
 /// </summary>
 public sealed class JsonFields
 {
+    /// <summary>How errors about the file's outermost value name it.</summary>
+    public const string RootField = "(root)";
+
     private readonly string _file;
     private readonly string _path;
     private readonly JsonElement _element;
@@ -23,7 +26,7 @@ public sealed class JsonFields
         _element = element;
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw Fail(path, $"expected an object, found {Describe(element)}");
+            throw Fail(path.Length == 0 ? RootField : path, $"expected an object, found {Describe(element)}");
         }
     }
 
@@ -113,11 +116,17 @@ public sealed class JsonFields
         return result;
     }
 
-    /// <summary>Rejects every field of this object that was not read.</summary>
+    /// <summary>Rejects every field of this object that was not read, and any field given twice (only one of them would count).</summary>
     public void Done()
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in _element.EnumerateObject())
         {
+            if (!seen.Add(property.Name))
+            {
+                throw Fail(FieldPath(property.Name), "is given more than once");
+            }
+
             if (!_read.Contains(property.Name))
             {
                 throw Fail(FieldPath(property.Name), "is not a known field");

@@ -552,17 +552,18 @@ public sealed class World
         }
 
         var operation = _backgroundLoads[0];
-        operation.FramesLoaded++;
-        operation.progress = Math.Min(0.9f, 0.9f * operation.FramesLoaded / operation.FramesToLoad);
-        if (operation.FramesLoaded < operation.FramesToLoad)
+        if (operation.FramesLoaded >= operation.FramesToLoad)
         {
+            // Ready for a whole frame first, so whoever watches the load sees it reach 0.9 before the swap.
+            _backgroundLoads.RemoveAt(0);
+            SwapToScene(operation.sceneName);
+            operation.progress = 1f;
+            operation.isDone = true;
             return;
         }
 
-        _backgroundLoads.RemoveAt(0);
-        SwapToScene(operation.sceneName);
-        operation.progress = 1f;
-        operation.isDone = true;
+        operation.FramesLoaded++;
+        operation.progress = Math.Min(0.9f, 0.9f * operation.FramesLoaded / operation.FramesToLoad);
     }
 
     private void SwapToScene(string sceneName)

@@ -28,7 +28,9 @@ public class LevelCompleteCanvasManager : CanvasManager
     public override void CloseUI()
     {
         CanvasGroupHelper.SetInactive(canvasGroup);
-        KillTweens();
+
+        // Every switch closes this screen again; only the latest close may end it.
+        StopClosing();
         background.DoFade(0f, 0.4f);
         nextButton.transform.DoScale(0f, 0.4f);
         levelCompleteText.transform.DoScale(0f, 0.4f);
@@ -54,11 +56,6 @@ public class LevelCompleteCanvasManager : CanvasManager
         }
 
         _closeTimer = null;
-        KillTweens();
-    }
-
-    private void KillTweens()
-    {
         TweenRunner.For(world).KillTweensOf(background);
         nextButton.transform.DoKill();
         levelCompleteText.transform.DoKill();

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Stacking.StackArea;
+using Washline.Content.Levels;
+
+namespace Washline.Content.Tests.Levels;
+
+public class LevelFileReaderTests
+{
+    private const string FileName = "level9.json";
+
+    private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    public static TheoryData<string, string, string> SpoiledFiles => new()
+    {
+        { LevelSnippets.With("\"format\": 1,", "\"format\": 1, \"colour\": \"red\","), "colour", "is not a known field" },
+        { LevelSnippets.With("\"to\": [5, 5] },\n    { \"from\": [-5, -5]", "\"to\": [5, 5], \"heigth\": 3 },\n    { \"from\": [-5, -5]"), "walls[0].heigth", "is not a known field" },
+        { LevelSnippets.With("{ \"from\": [5, -5], \"to\": [5, 5] }", "{ \"form\": [5, -5], \"to\": [5, 5] }"), "walls[2].from", "is required" },
+        { LevelSnippets.With("\"entrance\": { \"position\": [0, -5], \"exitPoint\": [0, -7] },", ""), "entrance", "is required" },
+        { LevelSnippets.With("\"name\": \"Test\",", "\"name\": null,"), "name", "is required" },
+        { LevelSnippets.With("{ \"start\": [0, 0] }", "{ }"), "player.start", "is required" },
+        { LevelSnippets.With("{ \"from\": [5, -5], \"to\": [5, 5] }", "{ \"from\": \"5,-5\", \"to\": [5, 5] }"), "walls[2].from", "expected an array of 2 numbers" },
+        { LevelSnippets.With("\"size\": [10, 10]", "\"size\": [10, \"ten\"]"), "floor.size[1]", "expected a number" },
+        { LevelSnippets.With("\"name\": \"Test\"", "\"name\": 5"), "name", "expected a string" },
+        { LevelSnippets.With("\"format\": 1", "\"format\": \"1\""), "format", "expected a whole number" },
+        { LevelSnippets.With("\"id\": 2", "\"id\": 2.5"), "machineAreas[1].machines[0].id", "expected a whole number" },
+        { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Soap\""), "machineAreas[1].kind", "expected one of Detergent, Battery, Water" },
+        { LevelSnippets.With("\"player\": { \"start\": [0, 0] }", "\"player\": [0, 0]"), "player", "expected an object" },
+        { LevelSnippets.With("\"format\": 1", "\"format\": 2"), "format", "version 2 is not supported" },
+        { LevelSnippets.With("\"id\": 2", "\"id\": 1"), "machineAreas[1].machines[0].id", "used by another machine" },
+        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be positive" },
+        { LevelSnippets.With("\"position\": [-2, 3]", "\"position\": [1e400, 3]"), "machineAreas[0].machines[0].position[0]", "expected a number" },
+        { LevelSnippets.With("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Other\","), "name", "more than once" },
+        { "[1, 2]", "(root)", "expected an object" },
+        { LevelSnippets.With("\"camera\": { \"offset\": [0, 12, -8] },", "\"camera\": { \"offset\": [0, 12, -8] ,"), "line 17", "is not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledFiles))]
+    public void A_spoiled_file_stops_with_an_error_naming_the_file_and_the_field(string json, string field, string problem)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(FileName, json));
+
+        Assert.Equal(FileName, error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith($"{FileName}: {field}: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_smallest_file_reads_with_the_defaults_filled_in()
+    {
+        var layout = LevelFileReader.Read(FileName, LevelSnippets.Valid);
+
+        Assert.Equal("Test", layout.Name);
+        Assert.Equal(3, layout.Walls.Count);
+        Assert.Equal(new PlayerLayout(Vector2.Zero, 12f, 5), layout.Player);
+        var machine = layout.MachineAreas[0].Machines[0];
+        Assert.Equal(new MachineLayout(1, new Vector2(-2f, 3f), 0f, 5, 5f, true), machine);
+        Assert.Empty(layout.StackAreas);
+        Assert.Empty(layout.Doors);
+    }
+
+    [Fact]
+    public void The_shipped_first_level_reads()
+    {
+        var layout = LevelFileReader.ReadFile(Path.Combine(ShippedLevels, "level1.json"));
+
+        Assert.Equal("Level 1", layout.Name);
+        Assert.Equal([StackType.Detergent, StackType.Battery, StackType.Water], layout.MachineAreas.Select(a => a.Kind));
+        Assert.Equal([StackType.Detergent, StackType.Battery, StackType.Water], layout.StackAreas.Select(a => a.Kind));
+        Assert.All(layout.MachineAreas, area => Assert.NotEmpty(area.Machines));
+        Assert.NotEmpty(layout.Walls);
+        Assert.True(layout.Player.Speed > 0f);
+    }
+
+    [Fact]
+    public void An_unreadable_file_names_itself()
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(Path.Combine(ShippedLevels, "level404.json")));
+
+        Assert.Equal("level404.json", error.File);
+        Assert.Contains("cannot be read", error.Problem, StringComparison.Ordinal);
+    }
+}

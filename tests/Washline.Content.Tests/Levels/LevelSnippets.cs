@@ -1,0 +1,36 @@
+namespace Washline.Content.Tests.Levels;
+
+/// <summary>The smallest level file the reader accepts, and ways to spoil it one field at a time.</summary>
+public static class LevelSnippets
+{
+    public const string Valid = """
+        {
+          "format": 1,
+          "name": "Test",
+          "floor": { "size": [10, 10] },
+          "walls": [
+            { "from": [-5, 5], "to": [5, 5] },
+            { "from": [-5, -5], "to": [-5, 5] },
+            { "from": [5, -5], "to": [5, 5] }
+          ],
+          "entrance": { "position": [0, -5], "exitPoint": [0, -7] },
+          "player": { "start": [0, 0] },
+          "camera": { "offset": [0, 12, -8] },
+          "machineAreas": [
+            { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3] } ] },
+            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3] } ] }
+          ]
+        }
+        """;
+
+    /// <summary>The valid file with one exact piece of text replaced; the piece must occur.</summary>
+    public static string With(string piece, string replacement)
+    {
+        if (!Valid.Contains(piece, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"The snippet holds no \"{piece}\".", nameof(piece));
+        }
+
+        return Valid.Replace(piece, replacement, StringComparison.Ordinal);
+    }
+}
