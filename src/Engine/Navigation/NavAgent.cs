@@ -87,7 +87,7 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// The destination last accepted (the agent's own position when it has none). Setting it is
-    /// <see cref="SetDestination"/>; a refused point is logged and changes nothing.
+    /// <see cref="SetDestination"/>; a refused point is logged as a warning and changes nothing.
     /// </summary>
     public Vector3 destination
     {
@@ -96,7 +96,7 @@ public sealed class NavAgent : Component
         {
             if (!SetDestination(value))
             {
-                EngineLog.Warning($"{name}: the destination {value} is not on the walkable floor; the agent keeps its old one.");
+                EngineLog.Warning($"{name}: the destination {value} was refused (the agent is inactive or the point is off the walkable floor); it keeps its old one.");
             }
         }
     }
@@ -172,7 +172,7 @@ public sealed class NavAgent : Component
         if (_hasDestination && _nav is not null)
         {
             _hasPath = false;
-                _status = NavAgentPathStatus.None;
+            _status = NavAgentPathStatus.None;
             _remaining = float.NaN;
             _nav.RequestPlan(this);
         }

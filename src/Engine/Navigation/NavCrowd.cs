@@ -16,6 +16,9 @@ internal sealed class NavCrowd
     /// <summary>Below this ground speed (units per second) an agent keeps facing where it faced.</summary>
     private const float TurnSpeed = 0.1f;
 
+    /// <summary>A push shorter than this (half a centimetre of overlap) is a brush, not someone in the way.</summary>
+    private const float MinHoldingPush = 0.005f;
+
     private readonly NavSeparation _separation = new(cellSize: 1f);
 
     public void Step(List<NavAgent> agents, NavGrid? grid, float dt)
@@ -37,11 +40,23 @@ internal sealed class NavCrowd
     {
         var transform = agent.transform;
         var position = transform.position;
+        var push = _separation.Push(index);
+        var crowdZone = 2f * (agent.radius + PersonalSpace);
+        var walking = agent._hasPath && !agent._steering.Arrived && !agent.isStopped;
+        if (walking && agent._remaining <= crowdZone && IsHeldBack(push, agent._steering.Velocity))
+        {
+            // Its spot is taken and it is as close as the others let it come: pressing on would only jostle.
+            agent._steering.Arrived = true;
+        }
+
         var path = agent.isStopped ? ReadOnlySpan<Vector3>.Empty : CollectionsMarshal.AsSpan(agent._path);
         var motion = new NavMotion(agent.speed, agent.acceleration, agent.stoppingDistance);
         var walk = NavSteering.Step(position, ref agent._steering, path, motion, dt);
         var heading = agent._steering.Velocity;
-        var push = Sidestep(_separation.Push(index), heading);
+        if (walking && agent._remaining > crowdZone)
+        {
+            push = Sidestep(push, heading);
+        }
 
         Vector3 moved;
         var controller = agent._controller;
@@ -73,6 +88,14 @@ internal sealed class NavCrowd
             var left = NavSteering.RemainingDistance(transform.position, CollectionsMarshal.AsSpan(agent._path), agent._steering.WaypointIndex);
             agent._remaining = agent._steering.Arrived ? MathF.Min(left, agent.stoppingDistance) : left;
         }
+    }
+
+    /// <summary>True when the push mostly opposes where the agent is going (from more than 120 degrees off its heading).</summary>
+    private static bool IsHeldBack(Vector3 push, Vector3 heading)
+    {
+        var pushLength = push.Length();
+        var speed = heading.Length();
+        return pushLength > MinHoldingPush && speed > 1e-3f && Vector3.Dot(push, heading) < -0.5f * pushLength * speed;
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ internal sealed class NavLevel
         var floorY = FindFloor(world);
         if (_floorAreas.Count == 0)
         {
+            _solids.Clear();
             EngineLog.Warning($"Navigation: the scene '{world.ActiveScene.name}' has no floor (no object tagged '{NavWorld.FloorTag}' and none given); agents cannot walk.");
             return null;
         }

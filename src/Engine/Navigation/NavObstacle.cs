@@ -6,8 +6,9 @@ namespace Washline.Engine.Navigation;
 /// Something that stands in the agents' way but may move or go (a cart, a queue barrier, a closed door).
 /// While active, enabled and <see cref="carving"/>, its footprint (from its transform, yaw and scale
 /// included) is cut out of the walkable grid, so agents plan around it. It carves again once it has moved
-/// or turned by more than <see cref="moveThreshold"/>; deactivating or destroying it gives the cells back.
-/// Colliders on its object are left to it: the grid never bakes them in as walls.
+/// or turned by more than <see cref="moveThreshold"/>, or its shape was changed; all of that is seen at the
+/// next fixed step. Deactivating or destroying it gives the cells back at once. Colliders on its object (and
+/// below it) are left to it: the grid never bakes them in as walls.
 /// </summary>
 public sealed class NavObstacle : Component
 {

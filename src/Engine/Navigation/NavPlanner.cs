@@ -19,8 +19,6 @@ internal sealed class NavPlanner
     private NavPathfinder? _finder;
     private NavGrid? _finderGrid;
 
-    public int Pending => _queue.Count;
-
     public void Request(NavAgent agent)
     {
         agent._wantsPlan = true;

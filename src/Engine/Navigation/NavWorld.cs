@@ -71,12 +71,6 @@ public sealed class NavWorld
         set => _plansPerStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one path must be planned per step.");
     }
 
-    /// <summary>The active agents, in the order they became active (the order they move in).</summary>
-    public IReadOnlyList<NavAgent> Agents => _agents;
-
-    /// <summary>Agents waiting for a plan.</summary>
-    public int PendingPlans => _planner.Pending;
-
     /// <summary>
     /// Gives the active scene's walkable floor and the grid's resolution: cells of <paramref name="cellSize"/>,
     /// solids grown by <paramref name="agentRadius"/>. The grid is built at its next use, so solids created in
