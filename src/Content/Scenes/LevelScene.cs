@@ -11,6 +11,7 @@ using Washline.Content.Templates;
 using Washline.Engine;
 using Washline.Engine.Animation;
 using Washline.Engine.Mathx;
+using Washline.Engine.Navigation;
 using Washline.Engine.Rendering;
 
 namespace Washline.Content.Scenes;
@@ -30,6 +31,7 @@ public static class LevelScene
         var info = level.AddComponent<LevelInfo>();
 
         BuildFloor(level.transform, layout.Floor, layout.Entrance);
+        NavWorld.For(level.world).Build(WalkableAreas(layout.Floor, layout.Entrance));
         foreach (var wall in layout.Walls)
         {
             BuildWall(level.transform, wall);
@@ -92,10 +94,25 @@ public static class LevelScene
         return area;
     }
 
+    /// <summary>The room's floor and the pavement outside the entrance, where paid customers walk off to.</summary>
+    public static NavRect[] WalkableAreas(FloorLayout floor, EntranceLayout entrance)
+    {
+        var half = floor.Size * 0.5f;
+        var outsideZ = Math.Min(entrance.ExitPoint.Y, entrance.Position.Y) - 1f;
+        return
+        [
+            new NavRect(-half.X, -half.Y, half.X, half.Y),
+            new NavRect(entrance.Position.X - entrance.Width * 0.5f, outsideZ, entrance.Position.X + entrance.Width * 0.5f, entrance.Position.Y + 0.5f),
+        ];
+    }
+
     private static void BuildFloor(Transform parent, FloorLayout floor, EntranceLayout entrance)
     {
         var ground = Shapes.Add("Floor", parent, PrimitiveMesh.Box, new Vector3(0f, -0.05f, 0f), new Vector3(floor.Size.X, 0.1f, floor.Size.Y), Color.FromHex(floor.Color));
         ground.sceneObject.tag = "Floor";
+        var outsideZ = Math.Min(entrance.ExitPoint.Y, entrance.Position.Y) - 1f;
+        var pavementDepth = entrance.Position.Y - outsideZ;
+        Shapes.Add("Pavement", parent, PrimitiveMesh.Box, new Vector3(entrance.Position.X, -0.06f, outsideZ + pavementDepth * 0.5f), new Vector3(floor.Size.X + 4f, 0.1f, pavementDepth), Color.FromHex("#C9CDD2"));
         Shapes.Add("Doormat", parent, PrimitiveMesh.Box, Shapes.Ground(entrance.Position) + new Vector3(0f, 0.005f, 0f), new Vector3(entrance.Width, 0.01f, 1.2f), Palette.Entrance);
     }
 
