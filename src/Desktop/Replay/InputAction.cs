@@ -3,14 +3,5 @@ using Washline.Engine.Input;
 
 namespace Washline.Desktop.Replay;
 
-public enum InputActionKind
-{
-    PointerDown,
-    PointerMove,
-    PointerUp,
-    KeyDown,
-    KeyUp,
-}
-
 /// <summary>One scripted action at a game time.</summary>
 public readonly record struct InputAction(double Time, InputActionKind Kind, Vector2 Point, Key Key, int Line);

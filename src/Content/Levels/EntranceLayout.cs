@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Washline.Content.Levels;
+
+/// <summary>The way in: a gap in the walls with the exit point just outside it.</summary>
+public sealed record EntranceLayout(Vector2 Position, float Width, Vector2 ExitPoint);
