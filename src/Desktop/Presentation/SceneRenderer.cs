@@ -57,17 +57,19 @@ public sealed class SceneRenderer(RenderContext context)
     {
         _renderers.Clear();
         _decals.Clear();
-        foreach (var scene in world.LoadedScenes)
+        for (var i = 0; i < world.LoadedScenes.Count; i++)
         {
-            foreach (var root in scene.roots)
-            {
-                Collect(root);
-            }
+            CollectRoots(world.LoadedScenes[i]);
         }
 
-        foreach (var root in world.Survivors.roots)
+        CollectRoots(world.Survivors);
+    }
+
+    private void CollectRoots(Washline.Engine.Scenes.Scene scene)
+    {
+        for (var i = 0; i < scene.roots.Count; i++)
         {
-            Collect(root);
+            Collect(scene.roots[i]);
         }
     }
 
@@ -78,9 +80,10 @@ public sealed class SceneRenderer(RenderContext context)
             return;
         }
 
-        foreach (var component in sceneObject.components)
+        var components = sceneObject.components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is MeshRenderer renderer && renderer.isActiveAndEnabled)
+            if (components[i] is MeshRenderer renderer && renderer.isActiveAndEnabled)
             {
                 if (renderer.mesh == PrimitiveMesh.Ring || renderer.castShadow)
                 {
@@ -94,9 +97,9 @@ public sealed class SceneRenderer(RenderContext context)
             }
         }
 
-        foreach (var child in sceneObject.transform.children)
+        for (var i = 0; i < sceneObject.transform.childCount; i++)
         {
-            Collect(child.sceneObject);
+            Collect(sceneObject.transform.GetChild(i).sceneObject);
         }
     }
 
@@ -124,8 +127,10 @@ public sealed class SceneRenderer(RenderContext context)
 
     private void DrawLabels(World world)
     {
-        foreach (var label in UiSystem.For(world).WorldLabels)
+        var labels = UiSystem.For(world).WorldLabels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (label.isActiveAndEnabled && label.text.Length > 0)
             {
                 context.Labels.Draw(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);

@@ -29,8 +29,9 @@ public sealed class UiRenderer(RenderContext context)
             }
         }
 
-        foreach (var joystick in ui.Joysticks)
+        for (var i = 0; i < ui.Joysticks.Count; i++)
         {
+            var joystick = ui.Joysticks[i];
             if (joystick.isActiveAndEnabled && joystick.IsDragging)
             {
                 var radius = joystick.handleRange;

@@ -161,11 +161,13 @@ public sealed class World
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
+        // Indexed loops: the renderer asks for its camera every frame, and that must not allocate.
+        for (var i = 0; i <= _scenes.Count; i++)
         {
-            foreach (var root in scene.roots)
+            var roots = (i < _scenes.Count ? _scenes[i] : Survivors).roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = FindIn<T>(root, includeInactive);
+                var found = FindIn<T>(roots[r], includeInactive);
                 if (found is not null)
                 {
                     return found;
@@ -179,9 +181,9 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var scene in AllScenes())
+        for (var i = 0; i <= _scenes.Count; i++)
         {
-            foreach (var root in scene.roots.ToArray())
+            foreach (var root in (i < _scenes.Count ? _scenes[i] : Survivors).roots.ToArray())
             {
                 CollectIn(root, includeInactive, result);
             }
@@ -601,16 +603,6 @@ public sealed class World
         Deferred(() => build(next));
     }
 
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var scene in _scenes)
-        {
-            yield return scene;
-        }
-
-        yield return Survivors;
-    }
-
     private static T? FindIn<T>(SceneObject sceneObject, bool includeInactive) where T : class
     {
         if (!includeInactive && !sceneObject.activeInHierarchy)
@@ -626,9 +618,9 @@ public sealed class World
             }
         }
 
-        foreach (var child in sceneObject.transform.children)
+        for (var i = 0; i < sceneObject.transform.childCount; i++)
         {
-            var found = FindIn<T>(child.sceneObject, includeInactive);
+            var found = FindIn<T>(sceneObject.transform.GetChild(i).sceneObject, includeInactive);
             if (found is not null)
             {
                 return found;
