@@ -2,4 +2,5 @@ using System.Numerics;
 
 namespace Washline.Content.Levels;
 
-public sealed record CameraLayout(Vector3 Offset, float FieldOfView);
+/// <summary>The level's fixed camera: where it stands, the floor point it looks at, and its vertical field of view.</summary>
+public sealed record CameraLayout(Vector3 Offset, Vector2 LookAt, float FieldOfView);

@@ -103,7 +103,7 @@ public static class LevelFileReader
 
     private static CameraLayout ReadCamera(JsonFields fields)
     {
-        var camera = new CameraLayout(fields.Vector("offset"), Positive(fields, "fieldOfView", 50f));
+        var camera = new CameraLayout(fields.Vector("offset"), fields.Point("lookAt", System.Numerics.Vector2.Zero), Positive(fields, "fieldOfView", 50f));
         fields.Done();
         return camera;
     }

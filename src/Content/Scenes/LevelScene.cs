@@ -83,7 +83,7 @@ public static class LevelScene
         }
 
         BuildPlayer(layout.Player, supplies);
-        info.mainCamera = BuildCamera(layout.Camera, layout.Floor);
+        info.mainCamera = BuildCamera(layout.Camera);
     }
 
     private static MachineArea BuildMachineArea(Transform parent, MachineAreaLayout layout)
@@ -175,13 +175,13 @@ public static class LevelScene
         return tower;
     }
 
-    private static Transform BuildCamera(CameraLayout layout, FloorLayout floor)
+    private static Transform BuildCamera(CameraLayout layout)
     {
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = layout.FieldOfView;
         cameraObject.transform.position = layout.Offset;
-        cameraObject.transform.LookAt(new Vector3(0f, 0f, floor.Size.Y * 0.08f));
+        cameraObject.transform.LookAt(Shapes.Ground(layout.LookAt));
         return cameraObject.transform;
     }
 }
