@@ -175,13 +175,13 @@ public static class LevelScene
         return tower;
     }
 
-    private static Transform BuildCamera(CameraLayout layout)
+    private static Camera BuildCamera(CameraLayout layout)
     {
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = layout.FieldOfView;
         cameraObject.transform.position = layout.Offset;
         cameraObject.transform.LookAt(Shapes.Ground(layout.LookAt));
-        return cameraObject.transform;
+        return camera;
     }
 }

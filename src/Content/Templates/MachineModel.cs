@@ -52,7 +52,8 @@ public static class MachineModel
         trigger.size = BodySize + new Vector3(TriggerMargin, 0f, TriggerMargin);
         trigger.center = new Vector3(0f, BodySize.Y * 0.5f, 0.35f);
 
-        var label = new SceneObject("Label", root.transform).AddComponent<WorldLabel>();
+        // Under the body, so a machine not yet bought shows no label either.
+        var label = new SceneObject("Label", body.transform).AddComponent<WorldLabel>();
         label.offset = new Vector3(0f, 2.3f, 0f);
         label.color = Color.White;
 

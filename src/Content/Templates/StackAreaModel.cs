@@ -24,6 +24,10 @@ public static class StackAreaModel
 
         var area = root.AddComponent<StackArea>();
         area.stackType = layout.Kind;
+
+        // Where an employee stands to load, and where a camera looks from to show the area.
+        area.targetPointOfStackArea = Point("Stand Point", root.transform, Vector3.Zero);
+        area.targetForCamPosition = Point("Camera Point", root.transform, new Vector3(0f, 9f, -7f));
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(PadSize * 0.8f, 2f, PadSize * 0.8f);
@@ -34,6 +38,13 @@ public static class StackAreaModel
         loader.spriteRenderer = ring;
         loader.stackDuration = layout.LoadSeconds;
         return area;
+    }
+
+    private static Transform Point(string name, Transform parent, Vector3 local)
+    {
+        var point = new SceneObject(name, parent).transform;
+        point.localPosition = local;
+        return point;
     }
 
     private static Color Lighten(Color colour) =>

@@ -59,6 +59,10 @@ public static class ScreenBuilder
         screen.levelCompleteText = UiBuilder.Rect("Level Complete Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
         UiBuilder.Label("Title", screen.levelCompleteText.transform, "Level Complete!", 56f, Color.White);
         screen.nextButton = UiBuilder.Button("Next Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(260, 90), "Next", ButtonGreen);
+
+        // Shrunk from the start: the first close at start-up must not flash the title over the level.
+        screen.levelCompleteText.transform.localScale = Vector3.Zero;
+        screen.nextButton.transform.localScale = Vector3.Zero;
         return screen;
     }
 
@@ -74,11 +78,13 @@ public static class ScreenBuilder
         return screen;
     }
 
+    /// <summary>A screen starts hidden; the menu opens itself at start, the others only when their state comes.</summary>
     private static T Screen<T>(string name, Transform parent, int sortingOrder) where T : CanvasManager, new()
     {
         var controller = new SceneObject(name + " Screen", parent).AddComponent<T>();
         controller.canvas = UiBuilder.Canvas(name + " Canvas", controller.transform, sortingOrder);
         controller.canvasGroup = controller.canvas.sceneObject.AddComponent<CanvasGroup>();
+        controller.canvasGroup.alpha = 0f;
         return controller;
     }
 }

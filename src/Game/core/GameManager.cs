@@ -111,11 +111,11 @@ public class GameManager : SingletonBehaviour<GameManager>
     protected override void onQuit()
     {
         // Before any avatar registered there is no wallet to report, so nothing is sent.
-        if (userPlayer == null || userPlayer!.playerMoneyManager == null)
+        if (userPlayer == null || userPlayer.playerMoneyManager == null)
         {
             return;
         }
 
-        GameServices.Analytics.LevelFinished(null, userPlayer.playerMoneyManager!.GetCurrentMoney());
+        GameServices.Analytics.LevelFinished(null, userPlayer.playerMoneyManager.GetCurrentMoney());
     }
 }

@@ -1,5 +1,6 @@
 using Laundry;
 using Washline.Engine;
+using Washline.Engine.Rendering;
 using Washline.Engine.Time;
 
 namespace Managers;
@@ -9,7 +10,7 @@ public class LevelInfo : Component
 {
     public const int LevelFrameRate = 45;
 
-    public Transform? mainCamera;
+    public Camera? mainCamera;
     public Transform? exitPoint;
     public MachineArea? washingMachineArea;
     public MachineArea? dryMachineArea;

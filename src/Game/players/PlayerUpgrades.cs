@@ -34,8 +34,11 @@ public static class PlayerUpgrades
 
     /// <summary>
     /// The price of the next level after <paramref name="ownedLevels"/>, or null when the upgrade is
-    /// complete (a level past the list, as a damaged store might hold, also counts as complete).
+    /// complete. A damaged store may hold a level past the list (complete) or below 0 (nothing owned).
     /// </summary>
-    public static int? NextLevelCost(int[] levelCosts, int ownedLevels) =>
-        ownedLevels >= 0 && ownedLevels < levelCosts.Length ? levelCosts[ownedLevels] : ownedLevels < 0 ? levelCosts[0] : null;
+    public static int? NextLevelCost(int[] levelCosts, int ownedLevels)
+    {
+        var owned = Math.Max(0, ownedLevels);
+        return owned < levelCosts.Length ? levelCosts[owned] : null;
+    }
 }

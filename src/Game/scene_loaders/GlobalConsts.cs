@@ -2,7 +2,7 @@
 public static class GlobalConsts
 {
     public const string MainSceneName = "Main";
-    public const string MainScenePath = "content/scenes/Main";
+    public const string MainScenePath = "src/Content/Scenes/MainScene.cs";
     public const string LoadSceneName = "LoadScene";
 
     public static class TemplateCustomData

@@ -1,5 +1,6 @@
 using System.Collections;
 using Washline.Engine;
+using Washline.Engine.Logging;
 using Washline.Engine.UI;
 
 namespace SceneLoaders;
@@ -18,7 +19,14 @@ public class LoadingSceneManager : Component
     {
         slider.value = 0f;
         SceneLoader.CanLoad = true;
-        StartRoutine(LoadAsync(SceneLoader.CurrentLoadingSceneName!));
+        if (SceneLoader.CurrentLoadingSceneName is null)
+        {
+            // Opened directly rather than through the scene loader: there is nothing to load.
+            EngineLog.Error("The loading scene was opened with no level requested.");
+            return;
+        }
+
+        StartRoutine(LoadAsync(SceneLoader.CurrentLoadingSceneName));
     }
 
     private IEnumerator LoadAsync(string sceneName)

@@ -50,7 +50,8 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
         var (name, _) = HyperCasualTemplateHelpers.EditorConfigManager.GetTestScene();
         if (string.IsNullOrWhiteSpace(name))
         {
-            if (_testSceneIndex < 0)
+            // The list may have been replaced since the index was chosen.
+            if (_testSceneIndex < 0 || _testSceneIndex >= allScenes.Length)
             {
                 return false;
             }

@@ -93,7 +93,9 @@ public class StackManager : Component
 
     /// <summary>
     /// Throws <paramref name="loop"/> supplies into the machine the unload was started for, one per
-    /// <see cref="delayBetweenThrows"/>, each counted into the machine as it leaves.
+    /// <see cref="delayBetweenThrows"/>, each counted into the machine as it leaves. The machine is
+    /// the one counted for, not the one entered last: a carrier walking on into a machine of another
+    /// kind must not throw this kind into it.
     /// </summary>
     public IEnumerator ThrowEnum(int loop, Machine machine)
     {
@@ -102,9 +104,7 @@ public class StackManager : Component
         {
             if (machine.HowMuchNeedBattery() < 1)
             {
-                // Someone else filled it meanwhile: the supplies not yet thrown stay with the carrier.
-                CheckForStackType(stackType) += loop - i;
-                SetHolding(true);
+                GiveBack(stackType, loop - i);
                 yield break;
             }
 
@@ -176,6 +176,22 @@ public class StackManager : Component
         {
             _isTriggered = false;
         }
+    }
+
+    /// <summary>
+    /// Someone else filled the machine meanwhile: the supplies not yet thrown stay with the carrier,
+    /// as far as it still has room (it may have loaded more since the unload began); the rest are dropped.
+    /// </summary>
+    private void GiveBack(StackType stackType, int notThrown)
+    {
+        var kept = Math.Min(notThrown, Math.Max(0, HowMuchCanTakeStack()));
+        CheckForStackType(stackType) += kept;
+        for (var i = kept; i < notThrown; i++)
+        {
+            stackObject.CloseABasket(stackType)?.sceneObject.GetComponent<MoveableStackObject>()?.TurnBackParent();
+        }
+
+        SetHolding(TotalCarried > 0);
     }
 
     private void SetHolding(bool holding)

@@ -169,6 +169,27 @@ public class StackManagerTests : GameTest
     }
 
     [Fact]
+    public void Supplies_given_back_never_take_a_carrier_past_its_capacity()
+    {
+        var player = _scene.Player(capacity: 3);
+        var washer = _scene.Machine(StackType.Detergent, 5, WasherAt);
+        T.Step();
+        Give(player.stackManager, "DDD");
+        player.transform.position = WasherAt;
+        T.Step();
+
+        // The room the unload freed is taken again before someone else fills the machine.
+        Give(player.stackManager, "BBB");
+        washer.OnBatteryAdd(4);
+        T.StepSeconds(2.5);
+
+        Assert.Equal(3, player.stackManager.TotalCarried);
+        Assert.Equal(0, Count(player.stackManager, StackType.Detergent));
+        AssertShows(player.stackManager.stackObject, "BBB");
+        Assert.True(Holding(player));
+    }
+
+    [Fact]
     public void A_full_carrier_takes_nothing_more()
     {
         var player = _scene.Player(capacity: 4);

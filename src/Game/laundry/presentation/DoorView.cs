@@ -1,5 +1,6 @@
 using System.Numerics;
 using Players;
+using Utilities.Extensions;
 using Washline.Engine;
 using Washline.Engine.Animation;
 using Washline.Engine.Time;
@@ -17,12 +18,10 @@ public class DoorView : Component
 
     private float _angle;
 
-    public float Angle => _angle;
-
     protected override void onFrame()
     {
         var target = animator.GetBool(nameof(PlayerAnimState.Open)) ? openDegrees : 0f;
-        _angle = MachineView.MoveTowards(_angle, target, speed * GameTime.deltaTime);
+        _angle = _angle.MoveTowards(target, speed * GameTime.deltaTime);
         var radians = _angle * MathF.PI / 180f;
         leftLeaf.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -radians);
         rightLeaf.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Players;
+using Utilities.Extensions;
 using Washline.Engine;
 using Washline.Engine.Animation;
 using Washline.Engine.Time;
@@ -38,7 +39,7 @@ public class MachineView : Component
     {
         var dt = GameTime.deltaTime;
         var target = animator.GetBool(nameof(PlayerAnimState.OpenDoor)) ? doorOpenDegrees : 0f;
-        _doorAngle = MoveTowards(_doorAngle, target, doorSpeed * dt);
+        _doorAngle = _doorAngle.MoveTowards(target, doorSpeed * dt);
         door.localRotation = Quaternion.CreateFromAxisAngle(doorOpenAxis, _doorAngle * MathF.PI / 180f) * _doorClosed;
 
         if (drum is not null && animator.GetBool(nameof(PlayerAnimState.Working)))
@@ -47,7 +48,4 @@ public class MachineView : Component
             drum.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _drumAngle * MathF.PI / 180f) * _drumRest;
         }
     }
-
-    internal static float MoveTowards(float current, float target, float maxDelta) =>
-        Math.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

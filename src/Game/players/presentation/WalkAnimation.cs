@@ -20,8 +20,6 @@ public class WalkAnimation : Component
     private float _phase;
     private float _weight;
 
-    public float Phase => _phase;
-
     protected override void onFirstFrame() => _bodyRest = body.localPosition;
 
     protected override void onFrame()

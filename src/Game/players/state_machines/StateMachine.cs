@@ -12,6 +12,9 @@ public class StateMachine : Component
     public const string StateStartedPrefix = "State started : ";
 
     /// <summary>Installed directly by the concrete machines; installing does not run the start action.</summary>
+    /// <summary>Set per agent in the scene for debugging; no behaviour reads it.</summary>
+    public bool canDebug;
+
     protected IState? CurrentState;
 
     protected override void onFrame()

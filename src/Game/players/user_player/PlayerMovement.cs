@@ -33,8 +33,6 @@ public class PlayerMovement : Component
         }
     }
 
-    public bool CanMove => _canMove;
-
     public (float horizontal, float vertical) GetInputs()
     {
         var joystick = GameManager.Instance!.uiManager!.GAME.joystick;

@@ -1,3 +1,4 @@
+using Managers;
 using Utilities.UI;
 using Washline.Engine;
 using Washline.Engine.Tweens;
@@ -23,6 +24,9 @@ public class CanvasManager : Component
         CanvasGroupHelper.SetInactive(canvasGroup);
         OnCloseDone();
     }
+
+    /// <summary>The next and try-again buttons' shared, stateless click handler.</summary>
+    protected static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
 
     public void OnCloseDone()
     {

@@ -1,4 +1,3 @@
-using Managers;
 using Washline.Engine.UI;
 
 namespace UI.CanvasManagers;
@@ -9,6 +8,4 @@ public class GameOverCanvasManager : CanvasManager
     public Button tryAgainButton = null!;
 
     protected override void onCreated() => tryAgainButton.onClick.AddListener(LoadNextLevel);
-
-    private static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
 }

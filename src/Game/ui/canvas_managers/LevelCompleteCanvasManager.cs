@@ -1,4 +1,3 @@
-using Managers;
 using Utilities.UI;
 using Washline.Engine.Tweens;
 using Washline.Engine.UI;
@@ -45,8 +44,6 @@ public class LevelCompleteCanvasManager : CanvasManager
         nextButton.transform.DoScale(0f, 0f);
         background.DoFade(0f, 0f);
     }
-
-    private static void LoadNextLevel() => GameManager.Instance!.LoadNextLevel();
 
     private void StopClosing()
     {

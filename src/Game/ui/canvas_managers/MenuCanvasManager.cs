@@ -25,8 +25,12 @@ public class MenuCanvasManager : CanvasManager
         _waitingForTouch = true;
     }
 
-    /// <summary>The menu stays drawn when play starts; it only stops taking input.</summary>
-    public override void CloseUI() => CanvasGroupHelper.SetInactive(canvasGroup);
+    /// <summary>The menu stays drawn when play starts; it only stops taking input, its touch included.</summary>
+    public override void CloseUI()
+    {
+        CanvasGroupHelper.SetInactive(canvasGroup);
+        _waitingForTouch = false;
+    }
 
     protected override void onFrame()
     {
