@@ -88,6 +88,13 @@ internal static class Instantiation
     {
         foreach (var field in FieldsOf(component.GetType()))
         {
+            if (IsEventField(field))
+            {
+                // Subscriptions are made at run time, each by its subscriber; a copy starts with none.
+                field.SetValue(component, null);
+                continue;
+            }
+
             var value = field.GetValue(component);
             if (value is null)
             {
@@ -168,9 +175,11 @@ internal static class Instantiation
     {
         var type = collection.GetType();
         var definition = type.GetGenericTypeDefinition();
+        // A copy keeps its comparer: a case-insensitive lookup must stay case-insensitive.
+        var comparer = type.GetProperty("Comparer")?.GetValue(collection);
         if (definition == typeof(Dictionary<,>))
         {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
             foreach (DictionaryEntry entry in (IDictionary)collection)
             {
                 copy[Map(entry.Key, map)] = entry.Value is null ? null : Map(entry.Value, map);
@@ -191,7 +200,7 @@ internal static class Instantiation
             items.Reverse();
         }
 
-        var result = Activator.CreateInstance(type)!;
+        var result = (definition == typeof(HashSet<>) ? Activator.CreateInstance(type, comparer) : Activator.CreateInstance(type))!;
         var add = definition == typeof(Queue<>) ? type.GetMethod("Enqueue")!
             : definition == typeof(Stack<>) ? type.GetMethod("Push")!
             : type.GetMethod("Add")!;
@@ -202,6 +211,10 @@ internal static class Instantiation
 
         return result;
     }
+
+    private static bool IsEventField(FieldInfo field) =>
+        typeof(Delegate).IsAssignableFrom(field.FieldType)
+        && field.DeclaringType!.GetEvent(field.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is not null;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -72,6 +72,9 @@ public sealed class World
 
     public bool HasQuit { get; private set; }
 
+    /// <summary>True while <see cref="Tick"/> runs; a routine waiting a frame from outside a tick resumes in the next one.</summary>
+    internal bool IsTicking { get; private set; }
+
     /// <summary>Number of components that receive a frame hook (for diagnostics and benchmarks).</summary>
     public int FrameHookCount => _frameHooks.Count;
 
@@ -87,6 +90,7 @@ public sealed class World
     public void Tick(float frameSeconds)
     {
         MakeCurrent();
+        IsTicking = true;
         Input.Advance();
         Clock.BeginFrame(frameSeconds);
 
@@ -116,6 +120,7 @@ public sealed class World
         }
 
         Clock.EndFrame();
+        IsTicking = false;
     }
 
     /// <summary>Replaces every scene but the survivors with the named scene at the end of this frame.</summary>
@@ -149,13 +154,22 @@ public sealed class World
         {
             build();
         }
-        finally
+        catch
         {
+            // A build that failed half-way must not wake what it had made so far.
             _deferDepth--;
             if (_deferDepth == 0)
             {
-                FlushDeferred();
+                _deferred.Clear();
             }
+
+            throw;
+        }
+
+        _deferDepth--;
+        if (_deferDepth == 0)
+        {
+            FlushDeferred();
         }
     }
 
@@ -204,23 +218,28 @@ public sealed class World
         MakeCurrent();
         foreach (var component in FindAll<Component>(includeInactive: true))
         {
-            if ((component._hooks & Hook.onQuit) != 0 && !component._destroyed)
+            if ((component._hooks & Hook.onQuit) != 0 && component._created && !component._destroyed)
             {
                 Call(component, Hook.onQuit);
             }
         }
     }
 
+    /// <summary>Moves the object, as a root keeping its place in the world, into the scene that outlives loads.</summary>
     internal void MarkSurvivor(SceneObject sceneObject)
     {
-        var root = sceneObject.transform.root.sceneObject;
-        if (root.scene == Survivors)
+        if (sceneObject.transform.parent is not null)
+        {
+            sceneObject.transform.SetParent(null, keepWorld: true);
+        }
+
+        if (sceneObject.scene == Survivors)
         {
             return;
         }
 
-        root.scene.RemoveRoot(root);
-        Survivors.AddRoot(root);
+        sceneObject.scene.RemoveRoot(sceneObject);
+        Survivors.AddRoot(sceneObject);
     }
 
     internal void RequestDestroy(Component component)
@@ -488,24 +507,41 @@ public sealed class World
             return;
         }
 
+        // Deactivation reaches every component of the tree before any of them is destroyed. Hooks may
+        // add objects or components to the dying tree; they go with it in a further round.
         var tree = new List<SceneObject>();
-        root.VisitTree(tree.Add);
         var components = new List<Component>();
-        foreach (var sceneObject in tree)
+        while (true)
         {
-            components.AddRange(sceneObject._components);
-        }
+            tree.Clear();
+            components.Clear();
+            root.VisitTree(tree.Add);
+            foreach (var sceneObject in tree)
+            {
+                foreach (var component in sceneObject._components)
+                {
+                    if (!component._destroyed)
+                    {
+                        components.Add(component);
+                    }
+                }
+            }
 
-        // Deactivation reaches every component of the tree before any of them is destroyed.
-        foreach (var component in components)
-        {
-            component._tearingDown = true;
-            Reconcile(component);
-        }
+            if (components.Count == 0)
+            {
+                break;
+            }
 
-        foreach (var component in components)
-        {
-            FinishComponent(component);
+            foreach (var component in components)
+            {
+                component._tearingDown = true;
+                Reconcile(component);
+            }
+
+            foreach (var component in components)
+            {
+                FinishComponent(component);
+            }
         }
 
         foreach (var sceneObject in tree)
@@ -542,6 +578,7 @@ public sealed class World
             Call(component, Hook.onDestroyed);
         }
 
+        component.StopAllRoutines();
         component._destroyed = true;
         Invocations.Cancel(component, null);
     }
@@ -581,9 +618,18 @@ public sealed class World
         {
             foreach (var scene in _scenes.ToArray())
             {
-                foreach (var root in scene.roots.ToArray())
+                // Teardown hooks may make new roots here; they go with the scene too.
+                while (scene.roots.Count > 0)
                 {
-                    DestroyObjectNow(root);
+                    var root = scene.roots[0];
+                    if (root._destroyed)
+                    {
+                        scene.RemoveRoot(root);
+                    }
+                    else
+                    {
+                        DestroyObjectNow(root);
+                    }
                 }
 
                 scene.isLoaded = false;

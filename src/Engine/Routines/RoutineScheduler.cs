@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     internal TimedRoutine Start(Component owner, IEnumerator body)
     {
         var routine = new TimedRoutine(this, owner, body);
-        if (!owner.sceneObject.activeInHierarchy || owner._destroyed)
+        if (!owner.sceneObject.activeInHierarchy || owner._destroyed || owner._tearingDown)
         {
             // An inactive object runs no routines, as engines usually do.
             routine.Stop();
@@ -28,7 +28,7 @@ public sealed class RoutineScheduler
 
         (owner._routines ??= []).Add(routine);
         _running.Add(routine);
-        StepGuarded(routine, _world.Clock.time, _world.Clock.frameCount);
+        StepGuarded(routine, _world.Clock.time, _world.IsTicking ? _world.Clock.frameCount : _world.Clock.frameCount - 1);
         return routine;
     }
 

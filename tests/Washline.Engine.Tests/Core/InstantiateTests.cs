@@ -77,6 +77,34 @@ public class InstantiateTests
         Assert.Equal(2, copy.created);
     }
 
+    public sealed class Lookup : Component
+    {
+        public Dictionary<string, int> byName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> tags = new(StringComparer.OrdinalIgnoreCase);
+
+        public event Action? Changed;
+
+        public int Listeners => Changed?.GetInvocationList().Length ?? 0;
+
+        public void Listen(Action handler) => Changed += handler;
+    }
+
+    [Fact]
+    public void A_copy_keeps_its_collections_comparers_and_starts_with_no_event_subscribers()
+    {
+        var template = _t.Create("template").AddComponent<Lookup>();
+        template.byName["Key"] = 1;
+        template.tags.Add("Tag");
+        template.Listen(() => { });
+
+        var copy = Component.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.True(copy.byName.ContainsKey("KEY"));
+        Assert.Contains("TAG", copy.tags);
+        Assert.Equal(0, copy.Listeners);
+        Assert.Equal(1, template.Listeners);
+    }
+
     [Fact]
     public void An_inactive_template_gives_an_inactive_copy_that_wakes_on_activation()
     {

@@ -55,6 +55,23 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_started_between_frames_that_waits_a_frame_resumes_in_the_next_one()
+    {
+        var host = CreateHost();
+        _t.Step();
+        _log.Clear();
+        IEnumerator OneFrame()
+        {
+            yield return null;
+            _log.Add("resumed");
+        }
+
+        host.StartRoutine(OneFrame());
+        _t.Step();
+        Assert.Equal(["frame", "resumed"], _log);
+    }
+
+    [Fact]
     public void Waiting_for_the_end_of_frame_resumes_after_every_frame_hook()
     {
         var host = CreateHost();
