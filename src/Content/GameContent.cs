@@ -14,10 +14,15 @@ public static partial class GameContent
 {
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    public static string DefaultLevelFolder => Path.Combine(DefaultContentRoot, "levels");
+
     /// <summary>Registers the scenes and returns the level scene names in level order.</summary>
-    public static IReadOnlyList<string> Register(World world, string? contentRoot = null)
+    public static IReadOnlyList<string> Register(World world, string? contentRoot = null) =>
+        Register(world, ReadLevels(Path.Combine(contentRoot ?? DefaultContentRoot, "levels")));
+
+    /// <summary>Registers the scenes of levels already read.</summary>
+    public static IReadOnlyList<string> Register(World world, IReadOnlyList<(string SceneName, LevelLayout Layout)> levels)
     {
-        var levels = ReadLevels(Path.Combine(contentRoot ?? DefaultContentRoot, "levels"));
         var names = levels.Select(l => l.SceneName).ToList();
         world.SceneRegistry.Register(GlobalConsts.MainSceneName, _ => MainScene.Build(names));
         world.SceneRegistry.Register(GlobalConsts.LoadSceneName, _ => LoadScene.Build());

@@ -17,7 +17,7 @@ public sealed class CrashLog(string path, TextWriter console)
         {
             File.AppendAllText(path, $"[{DateTime.UtcNow:O}] in {where}:{Environment.NewLine}{exception}{Environment.NewLine}{Environment.NewLine}");
         }
-        catch (IOException)
+        catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
         {
             // Nowhere to keep it: the console line below is all that is left.
         }

@@ -19,64 +19,72 @@ public sealed class GameSession : IDisposable
     /// <summary>Replays and headless runs step at this frame time, so their outcome does not depend on the machine.</summary>
     public const float FixedFrameSeconds = 0.02f;
 
-    private readonly SqlitePrefsStore _store;
+    private readonly SqlitePrefsStore? _store;
     private readonly TextWriter? _logFile;
     private readonly InputScriptPlayer? _script;
 
     public GameSession(HostOptions options, TextWriter console)
     {
         Options = options;
+
+        // Everything that can be refused is read before anything is wiped or opened.
+        _script = options.InputPath is null ? null : new InputScriptPlayer(InputScript.Load(options.InputPath));
+        var levels = GameContent.ReadLevels(GameContent.DefaultLevelFolder);
         Folder = DataFolder.ForCurrentUser(options.DataDir);
-        if (options.ResetProgress)
-        {
-            Folder.Reset();
-        }
 
         GameStatics.Reset();
         EngineLog.Reset();
-        if (options.LogPath is not null)
+        try
         {
-            _logFile = new StreamWriter(options.LogPath, append: false);
-            EngineLog.AddSink(new TextWriterLogSink(_logFile));
+            if (options.LogPath is not null)
+            {
+                _logFile = new StreamWriter(options.LogPath, append: false);
+                EngineLog.AddSink(new TextWriterLogSink(_logFile));
 
-            // The game switches its log off at start; a diagnosis run asked for it, so it stays on.
-            EngineLog.forceEnabled = true;
+                // The game switches its log off at start; a diagnosis run asked for it, so it stays on.
+                EngineLog.forceEnabled = true;
+            }
+
+            if (options.ResetProgress)
+            {
+                Folder.Reset();
+            }
+
+            void Report(string message)
+            {
+                console.WriteLine("washline: " + message);
+                EngineLog.Write(LogLevel.Warning, message);
+            }
+
+            _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
+            PrefsStore.Backend = _store;
+            GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
+            ResourceDataStore.BaseDirectory = Folder.Path;
+            Crashes = new CrashLog(Folder.CrashLogPath, console);
+
+            World = new World(new WorldOptions
+            {
+                // A replay must draw the same random numbers as the session it replays.
+                Seed = options.InputPath is not null || options.Headless ? 1 : Environment.TickCount,
+                HookErrorHandler = Crashes.Write,
+            });
+            GameContent.Register(World, levels);
+            World.LoadSceneNow(GlobalConsts.MainSceneName);
         }
-
-        void Report(string message)
+        catch
         {
-            console.WriteLine("washline: " + message);
-            EngineLog.Write(LogLevel.Warning, message);
+            Dispose();
+            throw;
         }
-
-        _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
-        PrefsStore.Backend = _store;
-        GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
-        ResourceDataStore.BaseDirectory = Folder.Path;
-
-        Crashes = new CrashLog(Folder.CrashLogPath, console);
-        if (options.InputPath is not null)
-        {
-            _script = new InputScriptPlayer(InputScript.Load(options.InputPath));
-        }
-
-        World = new World(new WorldOptions
-        {
-            // A replay must draw the same random numbers as the session it replays.
-            Seed = options.InputPath is not null || options.Headless ? 1 : Environment.TickCount,
-            HookErrorHandler = Crashes.Write,
-        });
-        GameContent.Register(World);
-        World.LoadSceneNow(GlobalConsts.MainSceneName);
     }
 
     public HostOptions Options { get; }
 
     public DataFolder Folder { get; }
 
-    public World World { get; }
+    public World World { get; } = null!;
 
-    public CrashLog Crashes { get; }
+    public CrashLog Crashes { get; } = null!;
 
     /// <summary>True when the input comes from a script (and the frame time is fixed).</summary>
     public bool IsReplay => _script is not null;
@@ -94,7 +102,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        _store.Dispose();
+        _store?.Dispose();
         _logFile?.Dispose();
     }
 }

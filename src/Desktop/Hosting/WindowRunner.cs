@@ -36,9 +36,11 @@ public static class WindowRunner
                 lastTarget = target;
             }
 
-            var width = context.Window.Width;
-            var height = context.Window.Height;
-            UiSystem.For(world).Screen.SetSize(width, height);
+            // A replay keeps the screen it was recorded on, so its pointer positions hit the same controls.
+            if (!session.IsReplay)
+            {
+                UiSystem.For(world).Screen.SetSize(context.Window.Width, context.Window.Height);
+            }
 
             var frameSeconds = context.Window.FrameSeconds;
             if (!session.IsReplay)

@@ -70,6 +70,10 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             damage = reason;
         }
+        catch (SqliteException exception)
+        {
+            throw CannotOpen(fullPath, exception);
+        }
 
         string movedTo;
         try
@@ -84,8 +88,19 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
 
         report($"Progress file {fullPath} was damaged ({damage}). It was moved to {movedTo} and progress starts fresh.");
-        return OpenVerified(fullPath, report);
+        try
+        {
+            return OpenVerified(fullPath, report);
+        }
+        catch (SqliteException exception)
+        {
+            throw CannotOpen(fullPath, exception);
+        }
     }
+
+    /// <summary>Any other refusal (a folder in the file's place, a read-only disk): a clear error, the file left alone.</summary>
+    private static IOException CannotOpen(string path, SqliteException exception) =>
+        new($"Progress file {path} cannot be opened: {exception.Message}", exception);
 
     public int GetInt(string key, int defaultValue = 0)
     {

@@ -39,6 +39,45 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_start_wipes_nothing_and_leaves_the_store_closed()
+    {
+        using (var first = new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null))
+        {
+            PrefsStore.SetInt("CurrentLevelInt", 3);
+        }
+
+        var missingScript = Path.Combine(_data, "no-such-script.txt");
+        Assert.Throws<FileNotFoundException>(() =>
+            new GameSession(new HostOptions { Headless = true, DataDir = _data, ResetProgress = true, InputPath = missingScript }, TextWriter.Null));
+
+        using var second = new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null);
+        Assert.Equal(3, PrefsStore.GetInt("CurrentLevelInt"));
+    }
+
+    [Fact]
+    public void A_progress_file_that_cannot_be_opened_is_a_clear_error_and_stays_put()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "prefs.db"));
+        var error = Assert.Throws<IOException>(() => new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null));
+        Assert.Contains("prefs.db", error.Message);
+        Assert.True(Directory.Exists(Path.Combine(_data, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_crash_log_that_cannot_be_written_does_not_stop_play()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "crash.log"));
+        var console = new StringWriter();
+        var log = new CrashLog(Path.Combine(_data, "crash.log"), console);
+
+        log.Write(new InvalidOperationException("boom"), null);
+        log.Write(new InvalidOperationException("boom again"), null);
+
+        Assert.Equal(2, log.Count);
+        Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void Reset_progress_starts_the_level_count_over()
     {
         using (var first = new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null))

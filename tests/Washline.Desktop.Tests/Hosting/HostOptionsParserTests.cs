@@ -27,6 +27,7 @@ public class HostOptionsParserTests
     [InlineData("--frames -3", "positive")]
     [InlineData("--frames 1e3", "positive")]
     [InlineData("--data-dir", "needs a value")]
+    [InlineData("--data-dir  ", "needs a value")]
     [InlineData("--input --headless", "needs a value")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("--headless --screenshot a.png", "needs a window")]

@@ -45,6 +45,23 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_key_pressed_and_released_at_one_time_is_seen_down_for_a_frame()
+    {
+        var t = new TestWorld();
+        var player = new InputScriptPlayer(InputScript.Parse("s.txt", "0 key space down\n0 key space up"));
+        var downs = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            player.Apply(t.Input, t.Time);
+            t.Step();
+            downs += t.Input.GetKeyDown(Key.Space) ? 1 : 0;
+        }
+
+        Assert.Equal(1, downs);
+        Assert.False(t.Input.GetKey(Key.Space));
+    }
+
+    [Fact]
     public void A_tap_is_seen_as_a_press_and_a_release_on_separate_frames()
     {
         var t = new TestWorld();
