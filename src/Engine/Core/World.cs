@@ -24,7 +24,7 @@ public sealed class World
     private readonly List<Component> _deferred = [];
     private readonly Queue<object> _destroyQueue = new();
     private readonly List<Scene> _scenes = [];
-    private readonly Dictionary<WorldPhase, List<Action<float>>> _systems = [];
+    private readonly Dictionary<WorldPhase, List<(int Order, Action<float> Step)>> _systems = [];
     private readonly List<SceneLoadOperation> _backgroundLoads = [];
     private Component[] _firstFrameBuffer = new Component[16];
     private double _fixedAccumulator;
@@ -83,8 +83,16 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    /// <summary>Adds an engine system's step at a point of the frame.</summary>
-    public void AddSystem(WorldPhase phase, Action<float> step) => _systems[phase].Add(step);
+    /// <summary>
+    /// Adds an engine system's step at a point of the frame. Within a phase, lower orders run first,
+    /// whichever system was used first, so every level and test sees the same sequence.
+    /// </summary>
+    public void AddSystem(WorldPhase phase, Action<float> step, int order = 0)
+    {
+        var systems = _systems[phase];
+        var index = systems.FindIndex(s => s.Order > order);
+        systems.Insert(index < 0 ? systems.Count : index, (order, step));
+    }
 
     /// <summary>One frame: first frames, fixed steps, frame hooks, routines, invocations, tweens, end of frame, destructions, scene swaps.</summary>
     public void Tick(float frameSeconds)
@@ -462,7 +470,7 @@ public sealed class World
         {
             try
             {
-                systems[i](dt);
+                systems[i].Step(dt);
             }
             catch (Exception exception)
             {

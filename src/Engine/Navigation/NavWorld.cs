@@ -12,6 +12,9 @@ namespace Washline.Engine.Navigation;
 /// </summary>
 public sealed class NavWorld
 {
+    /// <summary>Agents move before the step's contacts are worked out, so volumes see them at once.</summary>
+    public const int SystemOrder = 0;
+
     public const string FloorTag = "Floor";
 
     public const float DefaultCellSize = 0.25f;
@@ -40,7 +43,7 @@ public sealed class NavWorld
     private NavWorld(World world)
     {
         _world = world;
-        world.AddSystem(WorldPhase.FixedStep, Step);
+        world.AddSystem(WorldPhase.FixedStep, Step, SystemOrder);
     }
 
     /// <summary>The world's navigation, created with the first agent or obstacle that needs it.</summary>

@@ -10,6 +10,9 @@ namespace Washline.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Contacts are worked out after agents have moved in the same step.</summary>
+    public const int SystemOrder = 100;
+
     private static readonly ConditionalWeakTable<World, PhysicsWorld> _byWorld = new();
 
     private readonly List<Collider> _colliders = [];
@@ -26,7 +29,7 @@ public sealed class PhysicsWorld
     {
         _contacts = new ContactTracker(this);
         _mover = new CharacterMover(this);
-        world.AddSystem(WorldPhase.FixedStep, Step);
+        world.AddSystem(WorldPhase.FixedStep, Step, SystemOrder);
     }
 
     public LayerCollisionMatrix Layers { get; } = new();

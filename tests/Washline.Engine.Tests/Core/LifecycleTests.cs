@@ -197,6 +197,19 @@ public class LifecycleTests
         Assert.Contains("Good.frame", _journal);
     }
 
+    [Fact]
+    public void Engine_systems_of_a_phase_run_by_their_order_not_by_who_came_first()
+    {
+        var ran = new List<string>();
+        _t.World.AddSystem(WorldPhase.FixedStep, _ => ran.Add("contacts"), order: 100);
+        _t.World.AddSystem(WorldPhase.FixedStep, _ => ran.Add("agents"), order: 0);
+        _t.World.AddSystem(WorldPhase.FixedStep, _ => ran.Add("late"), order: 100);
+
+        _t.Step(0.02f);
+
+        Assert.Equal(["agents", "contacts", "late"], ran);
+    }
+
     [Theory]
     [InlineData(0.02f, 1)]
     [InlineData(0.05f, 2)]
