@@ -4,9 +4,10 @@ using Washline.Desktop.Rendering;
 namespace Washline.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Runs against the real audio output. Machines without a sound card need a null output for
-/// the playing test: ALSA_CONFIG_PATH=/usr/share/alsa/alsa.conf:FILE, FILE holding
-/// "pcm.!default { type null }".
+/// Runs against the real audio output. Machines without a sound card can bring the device up with
+/// a null output (ALSA_CONFIG_PATH=/usr/share/alsa/alsa.conf:FILE, FILE holding
+/// "pcm.!default { type null }"); a null output swallows clips at once, so the pause test then
+/// reports itself skipped instead of racing it.
 /// </summary>
 [Collection(AudioCollection.Name)]
 public sealed class AudioDeviceTests : IDisposable
@@ -41,6 +42,7 @@ public sealed class AudioDeviceTests : IDisposable
         WavFixture.WriteTone(tonePath, 5);
         using var device = new AudioDevice();
         Skip.IfNot(device.IsReady, "no audio output on this machine; give the run a null ALSA device (see the class summary)");
+        Skip.IfNot(PlaysInRealTime(device, tonePath), "the audio output does not play in real time (a null device swallows a clip at once), so a pause cannot be observed");
         SoundClip held = device.Load(tonePath);
         SoundClip stopped = device.Load(tonePath);
         SoundClip late = device.Load(tonePath);
@@ -61,6 +63,17 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.True(device.IsPlaying(held));
         Assert.False(device.IsPlaying(stopped));
         Assert.False(device.IsPlaying(late));
+    }
+
+    /// <summary>A five-second clip must still sound a moment after it started; a null output ends it at once.</summary>
+    private static bool PlaysInRealTime(AudioDevice device, string tonePath)
+    {
+        SoundClip probe = device.Load(tonePath);
+        device.Play(probe, volume: 0f);
+        Thread.Sleep(100);
+        bool sounding = device.IsPlaying(probe);
+        device.Stop(probe);
+        return sounding;
     }
 
     [SkippableFact]
