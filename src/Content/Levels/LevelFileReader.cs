@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Stacking.StackArea;
+using Washline.Engine.Rendering;
 
 namespace Washline.Content.Levels;
 
@@ -70,7 +71,7 @@ public static class LevelFileReader
             throw fields.FailField("size", "must be positive");
         }
 
-        var floor = new FloorLayout(size, fields.Text("color", "#E9E4DA"));
+        var floor = new FloorLayout(size, ReadColor(fields, "color", "#E9E4DA"));
         fields.Done();
         return floor;
     }
@@ -194,6 +195,19 @@ public static class LevelFileReader
     {
         var value = fallback is { } f ? fields.Integer(name, f) : fields.Integer(name);
         return value > 0 ? value : throw fields.FailField(name, "must be 1 or more");
+    }
+
+    private static Color ReadColor(JsonFields fields, string name, string fallback)
+    {
+        var text = fields.Text(name, fallback);
+        try
+        {
+            return Color.FromHex(text);
+        }
+        catch (FormatException)
+        {
+            throw fields.FailField(name, $"expected a colour written #RRGGBB or #RRGGBBAA, found \"{text}\"");
+        }
     }
 
     private static float Positive(JsonFields fields, string name, float fallback)

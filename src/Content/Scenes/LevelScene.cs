@@ -98,7 +98,7 @@ public static class LevelScene
     public static NavRect[] WalkableAreas(FloorLayout floor, EntranceLayout entrance)
     {
         var half = floor.Size * 0.5f;
-        var outsideZ = Math.Min(entrance.ExitPoint.Y, entrance.Position.Y) - 1f;
+        var outsideZ = entrance.OutsideZ;
         return
         [
             new NavRect(-half.X, -half.Y, half.X, half.Y),
@@ -108,9 +108,9 @@ public static class LevelScene
 
     private static void BuildFloor(Transform parent, FloorLayout floor, EntranceLayout entrance)
     {
-        var ground = Shapes.Add("Floor", parent, PrimitiveMesh.Box, new Vector3(0f, -0.05f, 0f), new Vector3(floor.Size.X, 0.1f, floor.Size.Y), Color.FromHex(floor.Color));
+        var ground = Shapes.Add("Floor", parent, PrimitiveMesh.Box, new Vector3(0f, -0.05f, 0f), new Vector3(floor.Size.X, 0.1f, floor.Size.Y), floor.Color);
         ground.sceneObject.tag = "Floor";
-        var outsideZ = Math.Min(entrance.ExitPoint.Y, entrance.Position.Y) - 1f;
+        var outsideZ = entrance.OutsideZ;
         var pavementDepth = entrance.Position.Y - outsideZ;
         Shapes.Add("Pavement", parent, PrimitiveMesh.Box, new Vector3(entrance.Position.X, -0.06f, outsideZ + pavementDepth * 0.5f), new Vector3(floor.Size.X + 4f, 0.1f, pavementDepth), Color.FromHex("#C9CDD2"));
         Shapes.Add("Doormat", parent, PrimitiveMesh.Box, Shapes.Ground(entrance.Position) + new Vector3(0f, 0.005f, 0f), new Vector3(entrance.Width, 0.01f, 1.2f), Palette.Entrance);

@@ -20,6 +20,7 @@ public class LevelFileReaderTests
         { LevelSnippets.With("{ \"start\": [0, 0] }", "{ }"), "player.start", "is required" },
         { LevelSnippets.With("{ \"from\": [5, -5], \"to\": [5, 5] }", "{ \"from\": \"5,-5\", \"to\": [5, 5] }"), "walls[2].from", "expected an array of 2 numbers" },
         { LevelSnippets.With("\"size\": [10, 10]", "\"size\": [10, \"ten\"]"), "floor.size[1]", "expected a number" },
+        { LevelSnippets.With("\"size\": [10, 10]", "\"size\": [10, 10], \"color\": \"beige\""), "floor.color", "expected a colour" },
         { LevelSnippets.With("\"name\": \"Test\"", "\"name\": 5"), "name", "expected a string" },
         { LevelSnippets.With("\"format\": 1", "\"format\": \"1\""), "format", "expected a whole number" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 2.5"), "machineAreas[1].machines[0].id", "expected a whole number" },
