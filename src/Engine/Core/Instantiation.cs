@@ -30,12 +30,10 @@ internal static class Instantiation
             copy = CopyTree(world, source, parent, map);
             copy.transform.position = position;
             copy.transform.rotation = rotation;
-            foreach (var pair in map)
+            // Re-pointing may add copied closures to the map, so walk a fixed list of the copies.
+            foreach (var component in map.Values.OfType<Component>().ToArray())
             {
-                if (pair.Value is Component component)
-                {
-                    Repoint(component, map);
-                }
+                Repoint(component, map);
             }
         });
 
@@ -132,7 +130,12 @@ internal static class Instantiation
         foreach (var entry in handler.GetInvocationList())
         {
             var target = entry.Target;
-            var next = target is not null && map.TryGetValue(target, out var newTarget)
+            if (target is not null && !map.ContainsKey(target) && IsClosure(target))
+            {
+                CopyClosure(target, map);
+            }
+
+            var next = target is not null && map.TryGetValue(target, out var newTarget) && !ReferenceEquals(newTarget, target)
                 ? Delegate.CreateDelegate(entry.GetType(), newTarget, entry.Method)
                 : entry;
             result = Delegate.Combine(result, next);
@@ -140,6 +143,43 @@ internal static class Instantiation
 
         return result!;
     }
+
+    /// <summary>A lambda's captured variables live in a compiler-made object; it is copied when it refers into the tree.</summary>
+    private static bool IsClosure(object target) =>
+        target.GetType().IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false);
+
+    private static void CopyClosure(object closure, Dictionary<object, object> map)
+    {
+        // Registered before its fields are mapped, so closures that refer to each other end up shared once.
+        var fields = closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var copy = MemberwiseCloneMethod.Invoke(closure, null)!;
+        map[closure] = copy;
+        var changed = false;
+        foreach (var field in fields)
+        {
+            var value = field.GetValue(closure);
+            if (value is null || field.FieldType.IsValueType)
+            {
+                continue;
+            }
+
+            var mapped = Map(value, map);
+            if (!ReferenceEquals(mapped, value))
+            {
+                field.SetValue(copy, mapped);
+                changed = true;
+            }
+        }
+
+        if (!changed)
+        {
+            // Nothing inside the copied tree is captured: the copy may share the original.
+            map[closure] = closure;
+        }
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static Array MapArray(Array array, Dictionary<object, object> map)
     {

@@ -106,6 +106,30 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_lambda_capturing_parts_of_the_tree_acts_on_the_copy_and_one_capturing_outside_keeps_it()
+    {
+        var outside = _t.Create("outside").AddComponent<Part>();
+        Part root = null!;
+        _t.Build(() =>
+        {
+            root = _t.Create("template").AddComponent<Part>();
+            var child = _t.Create("child", root.transform).AddComponent<Part>();
+            var step = 2;
+            root.callback = () => child.number += step;
+            root.callback += () => outside.number++;
+        });
+
+        var copy = Component.Instantiate(root, Vector3.Zero, Quaternion.Identity);
+        copy.callback!();
+
+        var copyChild = copy.transform.GetChild(0).sceneObject.GetComponent<Part>()!;
+        var templateChild = root.transform.GetChild(0).sceneObject.GetComponent<Part>()!;
+        Assert.Equal(2, copyChild.number);
+        Assert.Equal(0, templateChild.number);
+        Assert.Equal(1, outside.number);
+    }
+
+    [Fact]
     public void An_inactive_template_gives_an_inactive_copy_that_wakes_on_activation()
     {
         var template = _t.Create("template");
