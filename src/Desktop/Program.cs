@@ -1,7 +1,9 @@
 using Washline.Content.Levels;
 using Washline.Desktop.Hosting;
-using Washline.Desktop.Reporting;
+using Washline.Desktop.Rendering;
 using Washline.Desktop.Replay;
+using Washline.Desktop.Reporting;
+using Washline.Desktop.Services;
 
 namespace Washline.Desktop;
 
@@ -26,11 +28,18 @@ public static class Program
             return 0;
         }
 
+        // Checked before the session starts, so a refused window run has touched no progress.
+        if (!options.Headless && !DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return 1;
+        }
+
         try
         {
             return Run(options);
         }
-        catch (Exception exception) when (exception is LevelFileException or InputScriptException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is LevelFileException or InputScriptException or DataFolderException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("washline: " + exception.Message);
             return 1;
@@ -64,4 +73,7 @@ public static class Program
 
     // A headless run with no frame limit plays one minute of game time.
     private const int HeadlessDefaultFrames = 3000;
+
+    private const string NoDisplay =
+        "washline: cannot open a window: no display is available; run with --headless to play without one, or under a virtual display (xvfb-run -a followed by this command)";
 }

@@ -34,13 +34,30 @@ public sealed class JsonFields
 
     public bool Has(string name) => _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
 
-    public float Number(string name) => ReadNumber(name, Require(name));
+    /// <summary>A number within <see cref="LevelLimits.AnyNumber"/>.</summary>
+    public float Number(string name) => Number(name, LevelLimits.AnyNumber);
 
-    public float Number(string name, float fallback) => Has(name) ? Number(name) : Mark(name, fallback);
+    public float Number(string name, float fallback) => Number(name, fallback, LevelLimits.AnyNumber);
+
+    /// <summary>A number that must lie in <paramref name="range"/>; the error states the range and the number found.</summary>
+    public float Number(string name, LevelRange range) => (float)ReadNumber(FieldPath(name), Require(name), range);
+
+    /// <summary>As <see cref="Number(string, LevelRange)"/>; a missing field takes <paramref name="fallback"/>.</summary>
+    public float Number(string name, float fallback, LevelRange range) => Has(name) ? Number(name, range) : Mark(name, fallback);
 
     public int Integer(string name) => ReadInteger(name, Require(name));
 
     public int Integer(string name, int fallback) => Has(name) ? Integer(name) : Mark(name, fallback);
+
+    /// <summary>A whole number that must lie in <paramref name="range"/>.</summary>
+    public int Integer(string name, LevelRange range)
+    {
+        var value = Integer(name);
+        return range.Contains(value) ? value : throw OutOfRange(FieldPath(name), range, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>As <see cref="Integer(string, LevelRange)"/>; a missing field takes <paramref name="fallback"/>.</summary>
+    public int Integer(string name, int fallback, LevelRange range) => Has(name) ? Integer(name, range) : Mark(name, fallback);
 
     public bool Boolean(string name, bool fallback)
     {
@@ -76,18 +93,36 @@ public sealed class JsonFields
             : throw Fail(FieldPath(name), $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found \"{text}\"");
     }
 
-    /// <summary>A ground-plane point written as [x, z].</summary>
-    public Vector2 Point(string name) => ReadVector2(name, Require(name));
+    /// <summary>A ground-plane point written as [x, z], each within <see cref="LevelLimits.Coordinate"/>; <see cref="LevelPlacementCheck"/> places it on the floor.</summary>
+    public Vector2 Point(string name) => Point(name, LevelLimits.Coordinate);
 
     public Vector2 Point(string name, Vector2 fallback) => Has(name) ? Point(name) : Mark(name, fallback);
 
-    public Vector3 Vector(string name) => ReadVector3(name, Require(name));
+    /// <summary>Two numbers [x, z] each in <paramref name="range"/>: a size, or a point with its own bound.</summary>
+    public Vector2 Point(string name, LevelRange range)
+    {
+        var numbers = ReadNumbers(name, Require(name), 2, range);
+        return new Vector2(numbers[0], numbers[1]);
+    }
+
+    public Vector2 Point(string name, Vector2 fallback, LevelRange range) => Has(name) ? Point(name, range) : Mark(name, fallback);
+
+    /// <summary>A point in space written as [x, y, z], each within <see cref="LevelLimits.Coordinate"/>.</summary>
+    public Vector3 Vector(string name)
+    {
+        var numbers = ReadNumbers(name, Require(name), 3, LevelLimits.Coordinate);
+        return new Vector3(numbers[0], numbers[1], numbers[2]);
+    }
 
     public Vector3 Vector(string name, Vector3 fallback) => Has(name) ? Vector(name) : Mark(name, fallback);
 
     public JsonFields Object(string name) => new(_file, FieldPath(name), Require(name));
 
-    public IReadOnlyList<JsonFields> Objects(string name, bool required = false)
+    /// <summary>
+    /// A list of objects of at most <paramref name="max"/> items, so no file can make the level
+    /// arbitrarily heavy; a required list needs at least one.
+    /// </summary>
+    public IReadOnlyList<JsonFields> Objects(string name, bool required = false, int max = LevelLimits.MaxListItems)
     {
         if (!Has(name))
         {
@@ -104,6 +139,17 @@ public sealed class JsonFields
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Fail(FieldPath(name), $"expected an array, found {Describe(value)}");
+        }
+
+        var count = value.GetArrayLength();
+        if (count > max)
+        {
+            throw Fail(FieldPath(name), $"holds {count} items; at most {max} are allowed");
+        }
+
+        if (required && count == 0)
+        {
+            throw Fail(FieldPath(name), "needs at least one item");
         }
 
         var result = new List<JsonFields>();
@@ -157,14 +203,14 @@ public sealed class JsonFields
 
     private string FieldPath(string name) => _path.Length == 0 ? name : $"{_path}.{name}";
 
-    private float ReadNumber(string name, JsonElement value)
+    private double ReadNumber(string field, JsonElement value, LevelRange range)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number))
         {
-            throw Fail(FieldPath(name), $"expected a number, found {Describe(value)}");
+            throw Fail(field, $"expected a number, found {Describe(value)}");
         }
 
-        return (float)number;
+        return range.Contains(number) ? number : throw OutOfRange(field, range, value.GetRawText());
     }
 
     private int ReadInteger(string name, JsonElement value) =>
@@ -172,19 +218,7 @@ public sealed class JsonFields
             ? number
             : throw Fail(FieldPath(name), $"expected a whole number, found {Describe(value)}");
 
-    private Vector2 ReadVector2(string name, JsonElement value)
-    {
-        var numbers = ReadNumbers(name, value, 2);
-        return new Vector2(numbers[0], numbers[1]);
-    }
-
-    private Vector3 ReadVector3(string name, JsonElement value)
-    {
-        var numbers = ReadNumbers(name, value, 3);
-        return new Vector3(numbers[0], numbers[1], numbers[2]);
-    }
-
-    private float[] ReadNumbers(string name, JsonElement value, int count)
+    private float[] ReadNumbers(string name, JsonElement value, int count, LevelRange range)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
         {
@@ -195,16 +229,14 @@ public sealed class JsonFields
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !double.IsFinite(item.GetDouble()))
-            {
-                throw Fail($"{FieldPath(name)}[{i}]", $"expected a number, found {Describe(item)}");
-            }
-
-            result[i++] = (float)item.GetDouble();
+            result[i] = (float)ReadNumber($"{FieldPath(name)}[{i}]", item, range);
+            i++;
         }
 
         return result;
     }
+
+    private LevelFileException OutOfRange(string field, LevelRange range, string found) => Fail(field, $"must be {range}, found {found}");
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {

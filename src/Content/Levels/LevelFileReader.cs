@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Stacking.StackArea;
 using Washline.Engine.Rendering;
@@ -9,21 +11,52 @@ public static class LevelFileReader
 {
     public const int CurrentFormat = 1;
 
+    private const string FileField = "(file)";
+
     public static LevelLayout ReadFile(string path)
     {
         var fileName = Path.GetFileName(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path, fileName);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(fileName, "(file)", $"cannot be read: {exception.Message}");
+            throw new LevelFileException(fileName, FileField, $"cannot be read: {exception.Message}");
         }
 
         return Read(fileName, text);
     }
+
+    /// <summary>Reads at most <see cref="LevelLimits.MaxFileBytes"/>; a file that has more, or keeps growing, is refused unread.</summary>
+    private static string ReadBounded(string path, string fileName)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > LevelLimits.MaxFileBytes)
+        {
+            throw TooLarge(fileName, stream.Length.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var buffer = new byte[LevelLimits.MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        if (length > LevelLimits.MaxFileBytes)
+        {
+            throw TooLarge(fileName, $"more than {LevelLimits.MaxFileBytes}");
+        }
+
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static LevelFileException TooLarge(string fileName, string bytes) =>
+        new(fileName, FileField, $"is {bytes} bytes; a level file may hold at most {LevelLimits.MaxFileBytes} bytes");
 
     public static LevelLayout Read(string fileName, string json)
     {
@@ -59,26 +92,26 @@ public static class LevelFileReader
                 root.Objects("doors").Select(ReadDoor).ToList());
             root.Done();
             CheckUnique(root, layout);
+            CheckComplete(root, layout);
+            LevelPlacementCheck.Check(fileName, layout);
             return layout;
         }
     }
 
     private static FloorLayout ReadFloor(JsonFields fields)
     {
-        var size = fields.Point("size");
-        if (size.X <= 0 || size.Y <= 0)
-        {
-            throw fields.FailField("size", "must be positive");
-        }
-
-        var floor = new FloorLayout(size, ReadColor(fields, "color", "#E9E4DA"));
+        var floor = new FloorLayout(fields.Point("size", LevelLimits.FloorSide), ReadColor(fields, "color", "#E9E4DA"));
         fields.Done();
         return floor;
     }
 
     private static WallLayout ReadWall(JsonFields fields)
     {
-        var wall = new WallLayout(fields.Point("from"), fields.Point("to"), Positive(fields, "thickness", 0.3f), Positive(fields, "height", 2.4f));
+        var wall = new WallLayout(
+            fields.Point("from"),
+            fields.Point("to"),
+            fields.Number("thickness", 0.3f, LevelLimits.WallThickness),
+            fields.Number("height", 2.4f, LevelLimits.WallHeight));
         if (wall.From == wall.To)
         {
             throw fields.FailField("to", "must differ from \"from\"");
@@ -90,28 +123,36 @@ public static class LevelFileReader
 
     private static EntranceLayout ReadEntrance(JsonFields fields)
     {
-        var entrance = new EntranceLayout(fields.Point("position"), Positive(fields, "width", 3f), fields.Point("exitPoint"));
+        var entrance = new EntranceLayout(fields.Point("position"), fields.Number("width", 3f, LevelLimits.OpeningWidth), fields.Point("exitPoint"));
         fields.Done();
         return entrance;
     }
 
     private static PlayerLayout ReadPlayer(JsonFields fields)
     {
-        var player = new PlayerLayout(fields.Point("start"), Positive(fields, "speed", 12f), PositiveInteger(fields, "stackCapacity", 5));
+        var player = new PlayerLayout(
+            fields.Point("start"),
+            fields.Number("speed", 12f, LevelLimits.Speed),
+            fields.Integer("stackCapacity", 5, LevelLimits.StackCapacity));
         fields.Done();
         return player;
     }
 
     private static CameraLayout ReadCamera(JsonFields fields)
     {
-        var camera = new CameraLayout(fields.Vector("offset"), fields.Point("lookAt", System.Numerics.Vector2.Zero), Positive(fields, "fieldOfView", 50f));
+        var camera = new CameraLayout(
+            fields.Vector("offset"),
+            fields.Point("lookAt", System.Numerics.Vector2.Zero),
+            fields.Number("fieldOfView", 50f, LevelLimits.FieldOfView));
         fields.Done();
         return camera;
     }
 
     private static MachineAreaLayout ReadMachineArea(JsonFields fields)
     {
-        var area = new MachineAreaLayout(fields.Enum<StackType>("kind"), fields.Objects("machines", required: true).Select(ReadMachine).ToList());
+        var area = new MachineAreaLayout(
+            fields.Enum<StackType>("kind"),
+            fields.Objects("machines", required: true, max: LevelLimits.MaxMachinesPerArea).Select(ReadMachine).ToList());
         fields.Done();
         return area;
     }
@@ -119,11 +160,11 @@ public static class LevelFileReader
     private static MachineLayout ReadMachine(JsonFields fields)
     {
         var machine = new MachineLayout(
-            PositiveInteger(fields, "id", null),
+            fields.Integer("id", LevelLimits.Id),
             fields.Point("position"),
-            fields.Number("yaw", 0f),
-            PositiveInteger(fields, "capacity", 5),
-            Positive(fields, "workTime", 5f),
+            fields.Number("yaw", 0f, LevelLimits.Yaw),
+            fields.Integer("capacity", 5, LevelLimits.MachineCapacity),
+            fields.Number("workTime", 5f, LevelLimits.Duration),
             fields.Boolean("enabled", true));
         fields.Done();
         return machine;
@@ -131,27 +172,21 @@ public static class LevelFileReader
 
     private static StackAreaLayout ReadStackArea(JsonFields fields)
     {
-        var area = new StackAreaLayout(fields.Enum<StackType>("kind"), fields.Point("position"), Positive(fields, "loadSeconds", 1f));
+        var area = new StackAreaLayout(fields.Enum<StackType>("kind"), fields.Point("position"), fields.Number("loadSeconds", 1f, LevelLimits.Duration));
         fields.Done();
         return area;
     }
 
     private static DeleteZoneLayout ReadDeleteZone(JsonFields fields)
     {
-        var size = fields.Point("size", new System.Numerics.Vector2(1.6f, 1.6f));
-        if (size.X <= 0 || size.Y <= 0)
-        {
-            throw fields.FailField("size", "must be positive");
-        }
-
-        var zone = new DeleteZoneLayout(fields.Point("position"), size);
+        var zone = new DeleteZoneLayout(fields.Point("position"), fields.Point("size", new System.Numerics.Vector2(1.6f, 1.6f), LevelLimits.ZoneSide));
         fields.Done();
         return zone;
     }
 
     private static DoorLayout ReadDoor(JsonFields fields)
     {
-        var door = new DoorLayout(fields.Point("position"), Positive(fields, "width", 3f), fields.Number("yaw", 0f));
+        var door = new DoorLayout(fields.Point("position"), fields.Number("width", 3f, LevelLimits.OpeningWidth), fields.Number("yaw", 0f, LevelLimits.Yaw));
         fields.Done();
         return door;
     }
@@ -191,10 +226,22 @@ public static class LevelFileReader
         }
     }
 
-    private static int PositiveInteger(JsonFields fields, string name, int? fallback)
+    /// <summary>Every supply kind needs its machines and its stack area, or its part of the loop can never be played.</summary>
+    private static void CheckComplete(JsonFields root, LevelLayout layout)
     {
-        var value = fallback is { } f ? fields.Integer(name, f) : fields.Integer(name);
-        return value > 0 ? value : throw fields.FailField(name, "must be 1 or more");
+        var kinds = string.Join(", ", System.Enum.GetNames<StackType>());
+        foreach (var kind in System.Enum.GetValues<StackType>())
+        {
+            if (!layout.MachineAreas.Any(area => area.Kind == kind))
+            {
+                throw root.Fail("machineAreas", $"has no area of kind {kind}; a level needs one of each kind ({kinds})");
+            }
+
+            if (!layout.StackAreas.Any(area => area.Kind == kind))
+            {
+                throw root.Fail("stackAreas", $"has no stack area of kind {kind}; a level needs one of each kind ({kinds})");
+            }
+        }
     }
 
     private static Color ReadColor(JsonFields fields, string name, string fallback)
@@ -208,11 +255,5 @@ public static class LevelFileReader
         {
             throw fields.FailField(name, $"expected a colour written #RRGGBB or #RRGGBBAA, found \"{text}\"");
         }
-    }
-
-    private static float Positive(JsonFields fields, string name, float fallback)
-    {
-        var value = fields.Number(name, fallback);
-        return value > 0 ? value : throw fields.FailField(name, "must be positive");
     }
 }

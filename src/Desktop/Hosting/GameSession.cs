@@ -102,6 +102,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Crashes?.Flush();
         _store?.Dispose();
         _logFile?.Dispose();
     }

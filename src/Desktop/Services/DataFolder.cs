@@ -53,8 +53,8 @@ public sealed class DataFolder
 
         if (string.IsNullOrEmpty(homeDirectory))
         {
-            throw new InvalidOperationException(
-                "No home folder is known and XDG_DATA_HOME is not set; choose a data folder with --data-dir.");
+            throw new DataFolderException(
+                "No home folder was found and XDG_DATA_HOME is not set; choose a data folder with --data-dir DIR.");
         }
 
         return System.IO.Path.Combine(homeDirectory, ".local", "share", FolderName);

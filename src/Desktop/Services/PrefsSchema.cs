@@ -21,15 +21,36 @@ internal static class PrefsSchema
         _ => null,
     };
 
-    /// <summary>Throws <see cref="PrefsDatabaseDamagedException"/> when the file is damaged or holds a foreign prefs table.</summary>
+    /// <summary>
+    /// Throws <see cref="PrefsDatabaseUnusableException"/> when the file is damaged, holds a prefs table
+    /// of another shape, or holds anything the game does not make: the game would otherwise write into
+    /// another program's file and switch its journal mode for good.
+    /// </summary>
     public static void Verify(SqliteConnection connection)
     {
         var integrity = ReadColumn(connection, "PRAGMA integrity_check");
         if (integrity is not ["ok"])
         {
-            throw new PrefsDatabaseDamagedException($"the integrity check failed: {string.Join("; ", integrity.Take(3))}");
+            throw PrefsDatabaseUnusableException.Damaged($"the integrity check failed: {string.Join("; ", integrity.Take(3))}");
         }
 
+        VerifyPrefsTable(connection);
+
+        // Everything but the game's table and what SQLite keeps for itself (its own names start with sqlite_).
+        var foreign = ReadColumn(
+            connection,
+            "SELECT type || ' ''' || name || '''' FROM sqlite_schema"
+            + " WHERE name NOT LIKE 'sqlite!_%' ESCAPE '!' AND NOT (type = 'table' AND name = 'prefs' COLLATE NOCASE)"
+            + " ORDER BY rowid");
+        if (foreign.Count > 0)
+        {
+            var more = foreign.Count > 3 ? $" and {foreign.Count - 3} more" : "";
+            throw PrefsDatabaseUnusableException.Foreign($"it holds {string.Join(", ", foreign.Take(3))}{more}, which the game does not make");
+        }
+    }
+
+    private static void VerifyPrefsTable(SqliteConnection connection)
+    {
         var kind = ReadColumn(connection, "SELECT type FROM sqlite_schema WHERE name = 'prefs' COLLATE NOCASE");
         if (kind is [])
         {
@@ -38,7 +59,7 @@ internal static class PrefsSchema
 
         if (kind is not ["table"])
         {
-            throw new PrefsDatabaseDamagedException($"'prefs' is a {string.Join(", ", kind)}, not a table");
+            throw PrefsDatabaseUnusableException.Damaged($"'prefs' is a {string.Join(", ", kind)}, not a table");
         }
 
         var columns = string.Join(", ", ReadColumn(
@@ -49,7 +70,7 @@ internal static class PrefsSchema
             + " FROM pragma_table_info('prefs') ORDER BY cid"));
         if (columns != ExpectedColumns)
         {
-            throw new PrefsDatabaseDamagedException($"its prefs table has the columns ({columns}) instead of ({ExpectedColumns})");
+            throw PrefsDatabaseUnusableException.Damaged($"its prefs table has the columns ({columns}) instead of ({ExpectedColumns})");
         }
 
         var badRows = ReadColumn(
@@ -58,7 +79,7 @@ internal static class PrefsSchema
             + " OR value NOT BETWEEN -2147483648 AND 2147483647");
         if (badRows is not ["0"])
         {
-            throw new PrefsDatabaseDamagedException($"{badRows[0]} rows of its prefs table do not hold a text key and a 32-bit whole number");
+            throw PrefsDatabaseUnusableException.Damaged($"{badRows[0]} rows of its prefs table do not hold a text key and a 32-bit whole number");
         }
     }
 

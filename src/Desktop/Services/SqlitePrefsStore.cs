@@ -50,25 +50,25 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that is not a usable prefs
-    /// database is moved aside under a new name, a fresh one is started, and
-    /// <paramref name="report"/> hears what happened. Locks, permissions and I/O errors are
-    /// thrown instead: the file may be fine and must stay where it is.
+    /// database (damaged, or another program's) is moved aside untouched under a new name, a fresh
+    /// one is started, and <paramref name="report"/> hears what happened. Locks, permissions and I/O
+    /// errors are thrown instead: the file may be fine and must stay where it is.
     /// </summary>
     public static SqlitePrefsStore Open(string path, Action<string> report, TimeProvider? clock = null)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
-        string damage;
+        string condition;
         try
         {
             return OpenVerified(fullPath, report);
         }
-        catch (PrefsDatabaseDamagedException exception)
+        catch (PrefsDatabaseUnusableException exception)
         {
-            damage = exception.Message;
+            condition = exception.Message;
         }
         catch (SqliteException exception) when (PrefsSchema.DamageOf(exception) is string reason)
         {
-            damage = reason;
+            condition = PrefsDatabaseUnusableException.Damaged(reason).Message;
         }
         catch (SqliteException exception)
         {
@@ -83,11 +83,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new IOException(
-                $"Progress file {fullPath} is damaged ({damage}) and could not be moved aside: {exception.Message}",
+                $"Progress file {fullPath} {condition} and could not be moved aside: {exception.Message}",
                 exception);
         }
 
-        report($"Progress file {fullPath} was damaged ({damage}). It was moved to {movedTo} and progress starts fresh.");
+        report($"Progress file {fullPath} {condition}. It was moved to {movedTo} and progress starts fresh.");
         try
         {
             return OpenVerified(fullPath, report);

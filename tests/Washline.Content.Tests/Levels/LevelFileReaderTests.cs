@@ -6,7 +6,7 @@ namespace Washline.Content.Tests.Levels;
 
 public class LevelFileReaderTests
 {
-    private const string FileName = "level9.json";
+    private const string FileName = LevelRefusal.FileName;
 
     private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
@@ -28,24 +28,17 @@ public class LevelFileReaderTests
         { LevelSnippets.With("\"player\": { \"start\": [0, 0] }", "\"player\": [0, 0]"), "player", "expected an object" },
         { LevelSnippets.With("\"format\": 1", "\"format\": 2"), "format", "version 2 is not supported" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 1"), "machineAreas[1].machines[0].id", "used by another machine" },
-        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be positive" },
+        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be more than 0 and at most 50, found -3" },
         { LevelSnippets.With("\"position\": [-2, 3]", "\"position\": [1e400, 3]"), "machineAreas[0].machines[0].position[0]", "expected a number" },
         { LevelSnippets.With("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Other\","), "name", "more than once" },
         { "[1, 2]", "(root)", "expected an object" },
-        { LevelSnippets.With("\"camera\": { \"offset\": [0, 12, -8] },", "\"camera\": { \"offset\": [0, 12, -8] ,"), "line 17", "is not valid JSON" },
+        { LevelSnippets.With("\"camera\": { \"offset\": [0, 12, -8] },", "\"camera\": { \"offset\": [0, 12, -8] ,"), "line 23", "is not valid JSON" },
     };
 
     [Theory]
     [MemberData(nameof(SpoiledFiles))]
-    public void A_spoiled_file_stops_with_an_error_naming_the_file_and_the_field(string json, string field, string problem)
-    {
-        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(FileName, json));
-
-        Assert.Equal(FileName, error.File);
-        Assert.Equal(field, error.Field);
-        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
-        Assert.StartsWith($"{FileName}: {field}: ", error.Message, StringComparison.Ordinal);
-    }
+    public void A_spoiled_file_stops_with_an_error_naming_the_file_and_the_field(string json, string field, string problem) =>
+        LevelRefusal.Of(json, field, problem);
 
     [Fact]
     public void The_smallest_file_reads_with_the_defaults_filled_in()
@@ -57,7 +50,7 @@ public class LevelFileReaderTests
         Assert.Equal(new PlayerLayout(Vector2.Zero, 12f, 5), layout.Player);
         var machine = layout.MachineAreas[0].Machines[0];
         Assert.Equal(new MachineLayout(1, new Vector2(-2f, 3f), 0f, 5, 5f, true), machine);
-        Assert.Empty(layout.StackAreas);
+        Assert.Equal(new StackAreaLayout(StackType.Detergent, new Vector2(-3f, -2f), 1f), layout.StackAreas[0]);
         Assert.Empty(layout.Doors);
     }
 

@@ -1,6 +1,6 @@
 namespace Washline.Content.Tests.Levels;
 
-/// <summary>The smallest level file the reader accepts, and ways to spoil it one field at a time.</summary>
+/// <summary>The smallest level file the reader accepts (a 10 × 10 room, one machine and one stack area of each kind), and ways to spoil it one field at a time.</summary>
 public static class LevelSnippets
 {
     public const string Valid = """
@@ -18,7 +18,13 @@ public static class LevelSnippets
           "camera": { "offset": [0, 12, -8] },
           "machineAreas": [
             { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3] } ] },
-            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3] } ] }
+            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3] } ] },
+            { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3] } ] }
+          ],
+          "stackAreas": [
+            { "kind": "Detergent", "position": [-3, -2] },
+            { "kind": "Battery", "position": [0, -2] },
+            { "kind": "Water", "position": [3, -2] }
           ]
         }
         """;

@@ -49,7 +49,6 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
 
     [Theory]
     [InlineData("", "SELECT count(*) FROM prefs", 1L)]
-    [InlineData("CREATE TABLE scores (id INTEGER); INSERT INTO scores VALUES (7);", "SELECT id FROM scores", 7L)]
     [InlineData(
         "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('coins', 8);",
         "SELECT value FROM prefs WHERE key = 'coins'",
@@ -73,6 +72,43 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
         Assert.Equal(probed, SqliteFixture.Scalar(DbPath, probeSql));
         using var reopened = Open();
         Assert.Equal(4, reopened.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE contacts (name TEXT, phone TEXT); INSERT INTO contacts VALUES ('Ann', '555');", "table 'contacts'")]
+    [InlineData(
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('coins', 8);"
+        + " CREATE TABLE scores (id INTEGER); INSERT INTO scores VALUES (7);",
+        "table 'scores'")]
+    [InlineData(
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL);"
+        + " CREATE TRIGGER wipe AFTER INSERT ON prefs BEGIN DELETE FROM prefs; END;",
+        "trigger 'wipe'")]
+    [InlineData("CREATE VIEW totals AS SELECT 1 AS total;", "view 'totals'")]
+    public void AnotherProgramsFileIsSetAsideUntouchedAndTheStoreStartsFresh(string foreignSql, string named)
+    {
+        SqliteFixture.Execute(DbPath, foreignSql);
+        var original = File.ReadAllBytes(DbPath);
+
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("coins"));
+            store.SetInt("coins", 3);
+        }
+
+        // Byte for byte: no table added, and still in the journal mode it came in (not switched to WAL).
+        var setAside = _folder.File(SetAsideName);
+        Assert.Equal(original, File.ReadAllBytes(setAside));
+        Assert.False(File.Exists(setAside + "-wal"));
+        var message = Assert.Single(_reports);
+        Assert.Equal(
+            $"Progress file {DbPath} is not the game's (it holds {named}, which the game does not make)."
+            + $" It was moved to {setAside} and progress starts fresh.",
+            message);
+        Assert.Equal(0L, SqliteFixture.Scalar(DbPath, "SELECT count(*) FROM sqlite_schema WHERE name <> 'prefs' AND name NOT LIKE 'sqlite%'"));
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("coins"));
+        Assert.Single(_reports);
     }
 
     [Fact]
