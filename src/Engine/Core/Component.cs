@@ -161,9 +161,14 @@ public abstract class Component
 
     public static void DontDestroyOnLoad(SceneObject sceneObject) => sceneObject.world.MarkSurvivor(sceneObject);
 
+    /// <summary>
+    /// A deep copy of the template's whole tree, placed at the world pose asked for; references inside the tree
+    /// point into the copy. An empty template (never set, or destroyed) is refused with an <see cref="ArgumentException"/>.
+    /// </summary>
     public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class =>
         Instantiation.Instantiate(template, position, rotation, parent);
 
+    /// <summary>As the other overload, at the template's own world pose.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : class =>
         Instantiation.Instantiate(template, parent);
 

@@ -49,10 +49,11 @@ public sealed class Transform
         set => localPosition = _parent is null ? value : Vector3.Transform(value, Inverse(_parent.localToWorldMatrix));
     }
 
+    /// <summary>The world rotation: the local turn first, then the parent's (world = parent · local), as the matrix composes it.</summary>
     public Quaternion rotation
     {
-        get => _parent is null ? localRotation : Quaternion.Normalize(localRotation * _parent.rotation);
-        set => localRotation = _parent is null ? value : Quaternion.Normalize(value * Quaternion.Inverse(_parent.rotation));
+        get => _parent is null ? localRotation : Quaternion.Normalize(_parent.rotation * localRotation);
+        set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
     /// <summary>The scale in world space, ignoring any skew a rotated parent may introduce.</summary>

@@ -22,10 +22,10 @@ public sealed class World
     private readonly HookList _physicsHooks = new();
     private readonly List<Component> _pendingFirstFrame = [];
     private readonly List<Component> _deferred = [];
-    private readonly Queue<object> _destroyQueue = new();
     private readonly List<Scene> _scenes = [];
     private readonly Dictionary<WorldPhase, List<(int Order, Action<float> Step)>> _systems = [];
     private readonly List<SceneLoadOperation> _backgroundLoads = [];
+    private readonly DestroyQueue _destroyQueue;
     private Component[] _firstFrameBuffer = new Component[16];
     private double _fixedAccumulator;
     private int _deferDepth;
@@ -37,7 +37,8 @@ public sealed class World
         _options = options ?? new WorldOptions();
         Random = new Random(_options.Seed);
         Routines = new RoutineScheduler(this);
-        Invocations = new InvocationScheduler(this);
+        Invocations = new InvocationScheduler(this, Math.Max(1, _options.MaxInvocationRepeatsPerFrame));
+        _destroyQueue = new DestroyQueue(this);
         Survivors = new Scene(SurvivorSceneName);
         ActiveScene = new Scene("Untitled");
         _scenes.Add(ActiveScene);
@@ -118,7 +119,7 @@ public sealed class World
         Invocations.RunDue();
         RunSystems(WorldPhase.Tweens, Clock.deltaTime);
         Routines.RunEndOfFrame();
-        DrainDestroyQueue();
+        _destroyQueue.Drain();
         AdvanceBackgroundLoads();
         if (_pendingSceneLoad is not null)
         {
@@ -250,27 +251,9 @@ public sealed class World
         Survivors.AddRoot(sceneObject);
     }
 
-    internal void RequestDestroy(Component component)
-    {
-        if (component._destroyRequested)
-        {
-            return;
-        }
+    internal void RequestDestroy(Component component) => _destroyQueue.Request(component);
 
-        component._destroyRequested = true;
-        _destroyQueue.Enqueue(component);
-    }
-
-    internal void RequestDestroy(SceneObject sceneObject)
-    {
-        if (sceneObject._destroyRequested)
-        {
-            return;
-        }
-
-        sceneObject._destroyRequested = true;
-        _destroyQueue.Enqueue(sceneObject);
-    }
+    internal void RequestDestroy(SceneObject sceneObject) => _destroyQueue.Request(sceneObject);
 
     /// <summary>Brings a component's lifecycle in line with its object's active state and its own flags.</summary>
     internal void Reconcile(Component component)
@@ -336,7 +319,7 @@ public sealed class World
         _options.HookErrorHandler(exception, component);
     }
 
-    private void Call(Component component, Hook hook)
+    internal void Call(Component component, Hook hook)
     {
         if ((component._hooks & hook) == 0)
         {
@@ -492,105 +475,6 @@ public sealed class World
         }
     }
 
-    private void DrainDestroyQueue()
-    {
-        while (_destroyQueue.Count > 0)
-        {
-            switch (_destroyQueue.Dequeue())
-            {
-                case SceneObject sceneObject:
-                    DestroyObjectNow(sceneObject);
-                    break;
-                case Component component:
-                    DestroyComponentNow(component);
-                    break;
-            }
-        }
-    }
-
-    private void DestroyObjectNow(SceneObject root)
-    {
-        if (root._destroyed)
-        {
-            return;
-        }
-
-        // Deactivation reaches every component of the tree before any of them is destroyed. Hooks may
-        // add objects or components to the dying tree; they go with it in a further round.
-        var tree = new List<SceneObject>();
-        var components = new List<Component>();
-        while (true)
-        {
-            tree.Clear();
-            components.Clear();
-            root.VisitTree(tree.Add);
-            foreach (var sceneObject in tree)
-            {
-                foreach (var component in sceneObject._components)
-                {
-                    if (!component._destroyed)
-                    {
-                        components.Add(component);
-                    }
-                }
-            }
-
-            if (components.Count == 0)
-            {
-                break;
-            }
-
-            foreach (var component in components)
-            {
-                component._tearingDown = true;
-                Reconcile(component);
-            }
-
-            foreach (var component in components)
-            {
-                FinishComponent(component);
-            }
-        }
-
-        foreach (var sceneObject in tree)
-        {
-            sceneObject.MarkDestroyed();
-        }
-
-        root.scene.RemoveRoot(root);
-        root.transform.DetachFromParentForDestroy();
-    }
-
-    private void DestroyComponentNow(Component component)
-    {
-        if (component._destroyed || component._owner is null)
-        {
-            return;
-        }
-
-        component._tearingDown = true;
-        Reconcile(component);
-        FinishComponent(component);
-        component._owner.RemoveComponent(component);
-    }
-
-    private void FinishComponent(Component component)
-    {
-        if (component._destroyed)
-        {
-            return;
-        }
-
-        if (component._created)
-        {
-            Call(component, Hook.onDestroyed);
-        }
-
-        component.StopAllRoutines();
-        component._destroyed = true;
-        Invocations.Cancel(component, null);
-    }
-
     private void AdvanceBackgroundLoads()
     {
         if (_backgroundLoads.Count == 0)
@@ -636,14 +520,14 @@ public sealed class World
                     }
                     else
                     {
-                        DestroyObjectNow(root);
+                        _destroyQueue.DestroyNow(root);
                     }
                 }
 
                 scene.isLoaded = false;
             }
 
-            DrainDestroyQueue();
+            _destroyQueue.Drain();
         }
         finally
         {

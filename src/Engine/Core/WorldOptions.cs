@@ -16,4 +16,10 @@ public sealed class WorldOptions
 
     /// <summary>Fixed steps one frame may catch up; the backlog beyond is dropped so a slow frame cannot spiral.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 5;
+
+    /// <summary>
+    /// Calls one repeating invocation may make in a frame to keep up with an interval shorter than the frame;
+    /// the backlog beyond is dropped, so an interval of 0 cannot spin.
+    /// </summary>
+    public int MaxInvocationRepeatsPerFrame { get; init; } = 1000;
 }

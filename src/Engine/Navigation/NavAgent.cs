@@ -14,11 +14,19 @@ namespace Washline.Engine.Navigation;
 /// planned <see cref="remainingDistance"/> is NaN, and when no path can be found it is +∞, so a caller
 /// testing <c>remainingDistance &lt;= stoppingDistance</c> only ever sees a real arrival.
 /// </para>
+/// <para>
+/// An arrival holds while the agent stays where it came to rest: moved off that spot (pushed, or put elsewhere)
+/// it counts its distance from where it stands and walks back; held short of its goal by the crowd, it walks on
+/// once no one stands in its way.
+/// </para>
 /// </summary>
 public sealed class NavAgent : Component
 {
     /// <summary>A destination this close to the current one is the same one: asking again each frame does not plan again.</summary>
     public const float SameDestinationDistance = 0.01f;
+
+    /// <summary>An agent at rest moved farther than this from where it stopped (pushed, or put elsewhere) is no longer there.</summary>
+    public const float RestSlack = 0.05f;
 
     private float _speed = 3.5f;
     private float _acceleration = 8f;
@@ -41,6 +49,8 @@ public sealed class NavAgent : Component
     internal Vector3 _velocity;
     internal NavGrid? _pathGrid;
     internal int _pathVersion;
+    internal Vector3 _restPoint;
+    internal bool _heldBack;
 
     /// <summary>Top walking speed in units per second.</summary>
     public float speed
@@ -102,11 +112,24 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// The distance left along the path: NaN while the first path to the destination is being planned
-    /// (and with no destination at all), +∞ when no path could be found, at most
-    /// <see cref="stoppingDistance"/> once arrived (0 when that is 0).
+    /// The distance left along the path, from where the agent stands: NaN while the first path to the destination
+    /// is being planned (and with no destination at all), +∞ when no path could be found, at most
+    /// <see cref="stoppingDistance"/> once arrived (0 when that is 0) for as long as it stays where it stopped.
     /// </summary>
-    public float remainingDistance => _hasPath || _status == NavAgentPathStatus.Invalid ? _remaining : float.NaN;
+    public float remainingDistance
+    {
+        get
+        {
+            if (!_hasPath)
+            {
+                return _status == NavAgentPathStatus.Invalid ? _remaining : float.NaN;
+            }
+
+            // Moved since the last step (pushed, or put elsewhere): what it reported on arrival no longer holds.
+            var position = transform.position;
+            return _steering.Arrived && HasLeftRestPoint(position) ? RemainingFrom(position) : _remaining;
+        }
+    }
 
     /// <summary>True while a plan is waiting: for a new destination, or again for the same one after the floor changed.</summary>
     public bool pathPending => _wantsPlan;
@@ -122,7 +145,8 @@ public sealed class NavAgent : Component
     /// <summary>
     /// Asks for a path to <paramref name="target"/>; it is planned within the next fixed steps. Returns false,
     /// changing nothing, when the agent is not active or the point is not finite or lies off the walkable grid.
-    /// Asking for the destination it already has keeps the current path.
+    /// Asking for the destination it already has keeps the current path, unless the agent had arrived there
+    /// and has since been moved off the spot: then it plans again from where it stands.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -139,6 +163,11 @@ public sealed class NavAgent : Component
 
         if (_hasDestination && GroundDistance(target, _destination) <= SameDestinationDistance)
         {
+            if (_hasPath && _steering.Arrived && HasLeftRestPoint(transform.position))
+            {
+                SetOffAgain(transform.position);
+            }
+
             return true;
         }
 
@@ -191,6 +220,7 @@ public sealed class NavAgent : Component
         _nav = null;
         ResetPath();
         _steering = default;
+        _heldBack = false;
         _velocity = Vector3.Zero;
     }
 
@@ -210,6 +240,8 @@ public sealed class NavAgent : Component
         _velocity = Vector3.Zero;
         _pathGrid = null;
         _pathVersion = 0;
+        _restPoint = default;
+        _heldBack = false;
     }
 
     /// <summary>Takes a freshly planned path (the planner's list becomes the agent's; the old one goes back to the planner).</summary>
@@ -221,7 +253,8 @@ public sealed class NavAgent : Component
         _hasPath = true;
         _status = NavAgentPathStatus.Complete;
         _steering.Restart();
-        _remaining = NavSteering.RemainingDistance(transform.position, CollectionsMarshal.AsSpan(_path), 0);
+        _heldBack = false;
+        _remaining = RemainingFrom(transform.position);
         MarkPlannedOn(grid);
         return old;
     }
@@ -236,6 +269,20 @@ public sealed class NavAgent : Component
         _remaining = float.PositiveInfinity;
         MarkPlannedOn(grid);
     }
+
+    /// <summary>Leaves the rest it came to for the destination it has, planned again from <paramref name="position"/>.</summary>
+    internal void SetOffAgain(Vector3 position)
+    {
+        _steering.Arrived = false;
+        _heldBack = false;
+        _remaining = RemainingFrom(position);
+        _nav?.RequestPlan(this);
+    }
+
+    internal bool HasLeftRestPoint(Vector3 position) => GroundDistance(position, _restPoint) > RestSlack;
+
+    internal float RemainingFrom(Vector3 position) =>
+        NavSteering.RemainingDistance(position, CollectionsMarshal.AsSpan(_path), _steering.WaypointIndex);
 
     internal void MarkPlannedOn(NavGrid? grid)
     {

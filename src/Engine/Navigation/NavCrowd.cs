@@ -19,6 +19,9 @@ internal sealed class NavCrowd
     /// <summary>A push shorter than this (half a centimetre of overlap) is a brush, not someone in the way.</summary>
     private const float MinHoldingPush = 0.005f;
 
+    /// <summary>A held-back agent waits while someone stands this close to touching it on the way to its goal.</summary>
+    private const float HoldingGap = 0.1f;
+
     private readonly NavSeparation _separation = new(cellSize: 1f);
 
     public void Step(List<NavAgent> agents, NavGrid? grid, float dt)
@@ -40,6 +43,13 @@ internal sealed class NavCrowd
     {
         var transform = agent.transform;
         var position = transform.position;
+        if (agent._hasPath && agent._steering.Arrived && (agent.HasLeftRestPoint(position) || IsNoLongerHeld(agent, index, position)))
+        {
+            // Pushed or put off the spot it came to rest on, or the one in its way has gone: it walks on to its goal.
+            agent.SetOffAgain(position);
+        }
+
+        var wasArrived = agent._steering.Arrived;
         var push = _separation.Push(index);
         var crowdZone = 2f * (agent.radius + PersonalSpace);
         var walking = agent._hasPath && !agent._steering.Arrived && !agent.isStopped;
@@ -47,6 +57,7 @@ internal sealed class NavCrowd
         {
             // Its spot is taken and it is as close as the others let it come: pressing on would only jostle.
             agent._steering.Arrived = true;
+            agent._heldBack = true;
         }
 
         var path = agent.isStopped ? ReadOnlySpan<Vector3>.Empty : CollectionsMarshal.AsSpan(agent._path);
@@ -85,9 +96,28 @@ internal sealed class NavCrowd
 
         if (agent._hasPath)
         {
-            var left = NavSteering.RemainingDistance(transform.position, CollectionsMarshal.AsSpan(agent._path), agent._steering.WaypointIndex);
+            var left = agent.RemainingFrom(transform.position);
             agent._remaining = agent._steering.Arrived ? MathF.Min(left, agent.stoppingDistance) : left;
         }
+
+        if (agent._steering.Arrived && (!wasArrived || agent._steering.Velocity != Vector3.Zero))
+        {
+            // Where it comes to rest once braked; a later move away from here means it is no longer there.
+            agent._restPoint = transform.position;
+        }
+    }
+
+    /// <summary>True for an agent held back short of its goal when no one stands in its way any longer.</summary>
+    private bool IsNoLongerHeld(NavAgent agent, int index, Vector3 position)
+    {
+        if (!agent._heldBack || agent.isStopped || agent._path.Count == 0)
+        {
+            return false;
+        }
+
+        var toGoal = agent._path[^1] - position;
+        toGoal.Y = 0f;
+        return toGoal.LengthSquared() > 1e-6f && !_separation.HasNeighbourAhead(index, toGoal, HoldingGap);
     }
 
     /// <summary>True when the push mostly opposes where the agent is going (from more than 120 degrees off its heading).</summary>

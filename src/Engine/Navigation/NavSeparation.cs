@@ -16,6 +16,7 @@ public sealed class NavSeparation
     private int[] _nextInBucket;
     private int[] _bucketHead;
     private int[] _bucketStamp;
+    private int[] _near = new int[16];
     private int _stamp = 1;
     private float _largestRadius;
 
@@ -87,14 +88,51 @@ public sealed class NavSeparation
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-        var position = _positions[index];
         var radius = _radii[index];
-        var reach = radius + _largestRadius;
+        var near = CollectNear(index, radius + _largestRadius);
+        var push = Vector3.Zero;
+        for (var i = 0; i < near; i++)
+        {
+            push += PairPush(index, _near[i]);
+        }
+
+        var length = push.Length();
+        return length > radius && length > 0f ? push * (radius / length) : push;
+    }
+
+    /// <summary>
+    /// True when another body stands within <paramref name="margin"/> of touching agent <paramref name="index"/>
+    /// on the side <paramref name="direction"/> points to (within a right angle of it).
+    /// </summary>
+    public bool HasNeighbourAhead(int index, Vector3 direction, float margin)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        var near = CollectNear(index, _radii[index] + _largestRadius + margin);
+        for (var i = 0; i < near; i++)
+        {
+            var other = _near[i];
+            var offset = _positions[other] - _positions[index];
+            offset.Y = 0f;
+            var reach = _radii[index] + _radii[other] + margin;
+            if (offset.X * direction.X + offset.Z * direction.Z > 0f && offset.LengthSquared() < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Fills the scratch list with the other agents in the cells within <paramref name="reach"/>; returns how many.</summary>
+    private int CollectNear(int index, float reach)
+    {
+        var position = _positions[index];
         var minX = CellOf(position.X - reach);
         var maxX = CellOf(position.X + reach);
         var minZ = CellOf(position.Z - reach);
         var maxZ = CellOf(position.Z + reach);
-        var push = Vector3.Zero;
+        var count = 0;
         for (var cz = minZ; cz <= maxZ; cz++)
         {
             for (var cx = minX; cx <= maxX; cx++)
@@ -110,14 +148,18 @@ public sealed class NavSeparation
                     // Buckets are shared by distant cells; only this cell's agents count, or some would count twice.
                     if (other != index && _cellX[other] == cx && _cellZ[other] == cz)
                     {
-                        push += PairPush(index, other);
+                        if (count == _near.Length)
+                        {
+                            Array.Resize(ref _near, count * 2);
+                        }
+
+                        _near[count++] = other;
                     }
                 }
             }
         }
 
-        var length = push.Length();
-        return length > radius && length > 0f ? push * (radius / length) : push;
+        return count;
     }
 
     private Vector3 PairPush(int index, int other)

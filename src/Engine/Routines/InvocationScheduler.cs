@@ -6,13 +6,18 @@ namespace Washline.Engine.Routines;
 /// <summary>Calls components' parameterless methods by name after a delay, once or repeatedly.</summary>
 public sealed class InvocationScheduler
 {
+    // Game time is a sum of frame times: a call due within rounding of now is due now.
+    private const double DueTolerance = 1e-6;
+
     private readonly World _world;
+    private readonly int _maxRepeatsPerFrame;
     private readonly List<Entry> _entries = [];
     private Entry[] _buffer = new Entry[8];
 
-    internal InvocationScheduler(World world)
+    internal InvocationScheduler(World world, int maxRepeatsPerFrame)
     {
         _world = world;
+        _maxRepeatsPerFrame = maxRepeatsPerFrame;
     }
 
     internal void Add(Component owner, string methodName, float delay, float interval)
@@ -44,6 +49,10 @@ public sealed class InvocationScheduler
     internal bool IsInvoking(Component owner, string methodName) =>
         _entries.Exists(e => ReferenceEquals(e.Owner, owner) && e.Name == methodName && !e.Cancelled);
 
+    /// <summary>
+    /// Calls everything due by now in the order it fell due. A repeating invocation whose interval is shorter
+    /// than the frame catches up within the frame, up to the repeat cap; the backlog beyond it is dropped.
+    /// </summary>
     internal void RunDue()
     {
         var count = _entries.Count;
@@ -57,43 +66,76 @@ public sealed class InvocationScheduler
             _buffer = new Entry[Math.Max(count, _buffer.Length * 2)];
         }
 
+        // Invocations added by the calls below wait for the next frame.
         _entries.CopyTo(_buffer);
+        for (var i = 0; i < count; i++)
+        {
+            _buffer[i].CallsThisFrame = 0;
+        }
+
         var now = _world.Clock.time;
+        try
+        {
+            for (var next = NextDue(count, now); next is not null; next = NextDue(count, now))
+            {
+                Call(next, now);
+            }
+        }
+        finally
+        {
+            Array.Clear(_buffer, 0, count);
+            _entries.RemoveAll(e => e.Cancelled);
+        }
+    }
+
+    /// <summary>The earliest due entry that may still be called this frame; the first added wins a tie.</summary>
+    private Entry? NextDue(int count, double now)
+    {
+        Entry? next = null;
         for (var i = 0; i < count; i++)
         {
             var entry = _buffer[i];
-            _buffer[i] = null!;
-            if (entry.Cancelled || entry.Due > now + 1e-6)
+            if (!entry.Cancelled && entry.Due <= now + DueTolerance && entry.CallsThisFrame < _maxRepeatsPerFrame
+                && (next is null || entry.Due < next.Due))
             {
-                continue;
-            }
-
-            if (entry.Owner._destroyed)
-            {
-                entry.Cancelled = true;
-                continue;
-            }
-
-            if (entry.Interval < 0)
-            {
-                entry.Cancelled = true;
-            }
-            else
-            {
-                entry.Due += entry.Interval;
-            }
-
-            try
-            {
-                entry.Action();
-            }
-            catch (Exception exception)
-            {
-                _world.HandleHookError(exception, entry.Owner);
+                next = entry;
             }
         }
 
-        _entries.RemoveAll(e => e.Cancelled);
+        return next;
+    }
+
+    private void Call(Entry entry, double now)
+    {
+        if (entry.Owner._destroyed)
+        {
+            entry.Cancelled = true;
+            return;
+        }
+
+        entry.CallsThisFrame++;
+        if (entry.Interval < 0)
+        {
+            entry.Cancelled = true;
+        }
+        else
+        {
+            entry.Due += entry.Interval;
+            if (entry.CallsThisFrame == _maxRepeatsPerFrame && entry.Interval > 0 && entry.Due <= now + DueTolerance)
+            {
+                // Past the cap: skip the calls missed, as a long stall skips fixed steps.
+                entry.Due += Math.Floor((now + DueTolerance - entry.Due) / entry.Interval + 1) * entry.Interval;
+            }
+        }
+
+        try
+        {
+            entry.Action();
+        }
+        catch (Exception exception)
+        {
+            _world.HandleHookError(exception, entry.Owner);
+        }
     }
 
     private static MethodInfo? FindMethod(Type type, string name)
@@ -123,5 +165,7 @@ public sealed class InvocationScheduler
         public float Interval { get; } = interval;
 
         public bool Cancelled { get; set; }
+
+        public int CallsThisFrame { get; set; }
     }
 }

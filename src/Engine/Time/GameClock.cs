@@ -1,3 +1,5 @@
+using Washline.Engine.Logging;
+
 namespace Washline.Engine.Time;
 
 /// <summary>The world's time: scaled frame delta, the fixed step, time since start and the frame-rate target.</summary>
@@ -6,6 +8,7 @@ public sealed class GameClock
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private float _frameDelta;
+    private bool _reportedBadFrameTime;
 
     /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
     public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
@@ -30,6 +33,18 @@ public sealed class GameClock
 
     internal void BeginFrame(float frameSeconds)
     {
+        if (!float.IsFinite(frameSeconds))
+        {
+            // One broken reading of the host's timer must not poison game time for good.
+            if (!_reportedBadFrameTime)
+            {
+                _reportedBadFrameTime = true;
+                EngineLog.Warning($"A frame time of {frameSeconds} s is not a time; such frames count as 0 s.");
+            }
+
+            frameSeconds = 0f;
+        }
+
         var real = Math.Max(0f, frameSeconds);
         unscaledDeltaTime = real;
         _frameDelta = real * Math.Max(0f, timeScale);

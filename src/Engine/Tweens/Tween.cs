@@ -18,6 +18,7 @@ public abstract class Tween
     private const double EndTolerance = 1e-5;
 
     private Action? _onComplete;
+    private Component? _owner;
     private double _played;
     private bool _heldAtEnd;
 
@@ -105,7 +106,29 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Sets the action called once, after the end value is applied; it replaces any earlier one.</summary>
+    /// <summary>The component the tween belongs to, if it was given one with <see cref="SetOwner"/>.</summary>
+    public Component? owner => _owner;
+
+    /// <summary>
+    /// Ties the tween to the component that started it: once that component is destroyed the tween stops
+    /// where it is and does not call back, as it does when its target is destroyed.
+    /// </summary>
+    public Tween SetOwner(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _owner = owner;
+        if (IsActive && !Component.IsAlive(owner))
+        {
+            IsActive = false;
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Sets the action called once, after the end value is applied; it replaces any earlier one. It is skipped
+    /// when it would call into a destroyed component (a method of one, or a lambda that captured one).
+    /// </summary>
     public Tween OnComplete(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -122,7 +145,7 @@ public abstract class Tween
         }
 
         IsActive = false;
-        if (complete && TweenTarget.IsAlive(target))
+        if (complete && IsTiedToLiveObjects())
         {
             Finish();
         }
@@ -136,7 +159,7 @@ public abstract class Tween
             return false;
         }
 
-        if (!TweenTarget.IsAlive(target))
+        if (!IsTiedToLiveObjects())
         {
             IsActive = false;
             return false;
@@ -205,9 +228,19 @@ public abstract class Tween
         IsComplete = true;
         var callback = _onComplete;
         _onComplete = null;
-        if (callback is not null && TweenTarget.CanCall(callback))
+        if (callback is null)
         {
-            callback();
+            return;
+        }
+
+        foreach (var entry in Delegate.EnumerateInvocationList(callback))
+        {
+            if (CallbackOwners.AreAlive(entry))
+            {
+                entry();
+            }
         }
     }
+
+    private bool IsTiedToLiveObjects() => TweenTarget.IsAlive(target) && (_owner is null || Component.IsAlive(_owner));
 }

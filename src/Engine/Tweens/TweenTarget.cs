@@ -20,7 +20,4 @@ internal static class TweenTarget
         Transform transform => transform.sceneObject.world,
         _ => World.RequireCurrent(),
     };
-
-    /// <summary>False when the callback is a method of a component that has been destroyed.</summary>
-    public static bool CanCall(Action callback) => callback.Target is not Component owner || Component.IsAlive(owner);
 }

@@ -158,4 +158,105 @@ public class InstantiateTests
         Assert.Equal(new Vector3(1, 0, 1), copy.transform.position);
         Assert.Equal(new Vector3(-9, 0, 1), copy.transform.localPosition);
     }
+
+    public sealed class Pile : Component
+    {
+        public List<object> items = [];
+        public object[] slots = [];
+    }
+
+    public enum Placement
+    {
+        UnderTheTemplate,
+        UnderTheTemplatesChild,
+    }
+
+    [Theory]
+    [InlineData(Placement.UnderTheTemplate)]
+    [InlineData(Placement.UnderTheTemplatesChild)]
+    public void A_copy_placed_inside_its_own_template_copies_the_tree_as_it_was(Placement placement)
+    {
+        var template = _t.Create("template");
+        var child = _t.Create("child", template.transform);
+        _t.Create("grandchild", child.transform);
+        var parent = placement == Placement.UnderTheTemplate ? template.transform : child.transform;
+
+        var copy = Component.Instantiate(template, parent);
+
+        Assert.Same(parent, copy.transform.parent);
+        Assert.Equal(["template", "child", "grandchild"], Names(copy));
+        Assert.Equal(1, copy.transform.childCount);
+        // The copy joins what was already there, once.
+        Assert.Equal(2, parent.childCount);
+    }
+
+    [Fact]
+    public void Collections_that_hold_themselves_or_each_other_are_copied_once()
+    {
+        var pile = _t.Create("pile").AddComponent<Pile>();
+        pile.slots = [pile.items, null!];
+        pile.items.Add(pile.items);
+        pile.items.Add(pile.slots);
+        pile.slots[1] = pile;
+
+        var copy = Component.Instantiate(pile, Vector3.Zero, Quaternion.Identity);
+
+        Assert.NotSame(pile.items, copy.items);
+        Assert.Same(copy.items, copy.items[0]);
+        Assert.Same(copy.slots, copy.items[1]);
+        Assert.Same(copy.items, copy.slots[0]);
+        Assert.Same(copy, copy.slots[1]);
+        Assert.Same(pile.items, pile.items[0]);
+    }
+
+    public enum EmptyTemplate
+    {
+        NeverSet,
+        DestroyedObject,
+        DestroyedComponent,
+        ComponentOfDestroyedObject,
+        TransformOfDestroyedObject,
+    }
+
+    [Theory]
+    [InlineData(EmptyTemplate.NeverSet)]
+    [InlineData(EmptyTemplate.DestroyedObject)]
+    [InlineData(EmptyTemplate.DestroyedComponent)]
+    [InlineData(EmptyTemplate.ComponentOfDestroyedObject)]
+    [InlineData(EmptyTemplate.TransformOfDestroyedObject)]
+    public void An_empty_template_is_refused_with_a_message_naming_it_and_nothing_is_made(EmptyTemplate shape)
+    {
+        var crate = _t.Create("crate");
+        var part = crate.AddComponent<Part>();
+        if (shape == EmptyTemplate.DestroyedComponent)
+        {
+            Component.Destroy(part);
+        }
+        else if (shape != EmptyTemplate.NeverSet)
+        {
+            Component.Destroy(crate);
+        }
+
+        _t.Step();
+        var rootsBefore = _t.World.ActiveScene.roots.Count;
+
+        var error = shape switch
+        {
+            EmptyTemplate.NeverSet => Assert.Throws<ArgumentException>(() => Component.Instantiate<Part>(null!, Vector3.Zero, Quaternion.Identity)),
+            EmptyTemplate.DestroyedObject => Assert.Throws<ArgumentException>(() => Component.Instantiate(crate)),
+            EmptyTemplate.TransformOfDestroyedObject => Assert.Throws<ArgumentException>(() => Component.Instantiate(crate.transform)),
+            _ => Assert.Throws<ArgumentException>(() => Component.Instantiate(part, Vector3.Zero, Quaternion.Identity)),
+        };
+
+        Assert.Contains(shape == EmptyTemplate.NeverSet ? "Part template" : "'crate'", error.Message);
+        Assert.Contains("empty", error.Message);
+        Assert.Equal(rootsBefore, _t.World.ActiveScene.roots.Count);
+    }
+
+    private static List<string> Names(SceneObject root)
+    {
+        var names = new List<string>();
+        root.VisitTree(o => names.Add(o.name));
+        return names;
+    }
 }

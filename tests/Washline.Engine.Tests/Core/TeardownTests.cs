@@ -122,4 +122,92 @@ public class TeardownTests
         _t.World.Quit();
         Assert.Empty(recorder.journal);
     }
+
+    public enum LeaveIn
+    {
+        Deactivation,
+        Destruction,
+    }
+
+    /// <summary>Takes its own object out of the tree in one of its teardown hooks.</summary>
+    public sealed class Leaver : Component
+    {
+        public LeaveIn hook;
+        public bool keepAcrossLoads;
+
+        protected override void onDeactivated()
+        {
+            if (hook == LeaveIn.Deactivation)
+            {
+                Leave();
+            }
+        }
+
+        protected override void onDestroyed()
+        {
+            if (hook == LeaveIn.Destruction)
+            {
+                Leave();
+            }
+        }
+
+        private void Leave()
+        {
+            if (keepAcrossLoads)
+            {
+                DontDestroyOnLoad(sceneObject);
+            }
+            else
+            {
+                transform.SetParent(null);
+            }
+        }
+    }
+
+    [Theory]
+    // Leaving as the tree goes inactive: the object goes on, whole.
+    [InlineData(LeaveIn.Deactivation, false, false, true)]
+    // Kept across loads as the scene goes: it lives on among the survivors.
+    [InlineData(LeaveIn.Deactivation, true, true, true)]
+    // Out as a root of the scene being unloaded: it goes with that scene.
+    [InlineData(LeaveIn.Deactivation, true, false, false)]
+    // Leaving while being destroyed is too late: it goes with the tree.
+    [InlineData(LeaveIn.Destruction, false, false, false)]
+    public void A_child_that_leaves_a_dying_tree_in_its_own_hook_either_lives_on_whole_or_goes_with_it(
+        LeaveIn hook, bool byUnload, bool keepAcrossLoads, bool livesOn)
+    {
+        SceneObject child = null!;
+        _t.World.SceneRegistry.Register("Level", _ =>
+        {
+            var parent = _t.Create("parent");
+            child = _t.Create("child", parent.transform);
+            var leaver = child.AddComponent<Leaver>();
+            leaver.hook = hook;
+            leaver.keepAcrossLoads = keepAcrossLoads;
+            child.AddComponent<Ticker>();
+        });
+        _t.World.SceneRegistry.Register("Next", _ => { });
+        _t.World.LoadSceneNow("Level");
+        _t.Step();
+
+        if (byUnload)
+        {
+            _t.World.LoadSceneNow("Next");
+        }
+        else
+        {
+            Component.Destroy(child.transform.parent!.sceneObject);
+        }
+
+        _t.Step();
+        var ticker = child.GetComponent<Ticker>();
+        var framesBefore = ticker?.frames ?? 0;
+        _t.Steps(3);
+
+        Assert.Equal(livesOn, SceneObject.IsAlive(child));
+        var roots = _t.World.ActiveScene.roots.Concat(_t.World.Survivors.roots);
+        Assert.Equal(livesOn, roots.Contains(child));
+        Assert.Equal(livesOn ? 2 : 0, child.components.Count(Component.IsAlive));
+        Assert.Equal(livesOn ? framesBefore + 3 : 0, ticker?.frames ?? 0);
+    }
 }

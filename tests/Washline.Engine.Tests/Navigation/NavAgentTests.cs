@@ -278,6 +278,54 @@ public sealed class NavAgentTests
         Assert.Equal(["walker"], seen.entered);
     }
 
+    public enum Displacement
+    {
+        PutThreeMetresAway,
+        PutThreeMetresAwayWhileStopped,
+        PushedByAPasserBy,
+    }
+
+    [Theory]
+    [InlineData(Displacement.PutThreeMetresAway)]
+    [InlineData(Displacement.PutThreeMetresAwayWhileStopped)]
+    [InlineData(Displacement.PushedByAPasserBy)]
+    public void An_agent_moved_off_the_spot_it_arrived_at_is_no_longer_there_and_gets_back(Displacement how)
+    {
+        var agent = _f.Agent("walker", 2f, 5f);
+        var spot = Ground(5f, 5f);
+        agent.SetDestination(spot);
+        _f.WalkUntilArrived(agent, spot);
+        _f.T.Steps(10);
+
+        switch (how)
+        {
+            case Displacement.PutThreeMetresAway:
+                agent.transform.position = Ground(5f, 8f);
+                Assert.InRange(agent.remainingDistance, 2.9f, 3.1f);
+                break;
+            case Displacement.PutThreeMetresAwayWhileStopped:
+                // As a customer's walk ends: stopped on arrival, set off again later for the same place.
+                agent.isStopped = true;
+                agent.transform.position = Ground(5f, 8f);
+                _f.T.Steps(20);
+                Assert.Equal(Ground(5f, 8f), agent.transform.position);
+                Assert.InRange(agent.remainingDistance, 2.9f, 3.1f);
+                agent.isStopped = false;
+                Assert.True(agent.SetDestination(spot));
+                break;
+            case Displacement.PushedByAPasserBy:
+                var passer = _f.Agent("passer", 5f, 1f);
+                var passerGoal = Ground(5.1f, 9f);
+                passer.SetDestination(passerGoal);
+                var farthest = 0f;
+                _f.WalkUntilArrived(passer, passerGoal, eachFrame: () => farthest = MathF.Max(farthest, GroundDistance(agent.transform.position, spot)));
+                Assert.True(farthest > 0.2f, $"the passer only moved it {farthest}");
+                break;
+        }
+
+        _f.WalkUntilArrived(agent, spot);
+    }
+
     private static float Yaw(Transform transform)
     {
         var forward = transform.forward;

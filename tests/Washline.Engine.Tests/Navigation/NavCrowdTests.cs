@@ -72,5 +72,24 @@ public sealed class NavCrowdTests
         }
     }
 
+    [Fact]
+    public void One_held_back_short_of_a_taken_spot_walks_into_it_once_the_holder_leaves()
+    {
+        var spot = Ground(5f, 5f);
+        var holder = _f.Agent("holder", 5f, 2f);
+        holder.SetDestination(spot);
+        _f.WalkUntilArrived(holder, spot);
+        var waiting = _f.Agent("waiting", 5f, 8f);
+        waiting.SetDestination(spot);
+        _f.T.Steps(200);
+        Assert.True(Arrived(waiting));
+        Assert.True(GroundDistance(waiting.transform.position, spot) > 0.5f, "the spot was not taken");
+
+        holder.SetDestination(Ground(1f, 1f));
+        _f.T.Steps(30);
+
+        _f.WalkUntilArrived(waiting, spot);
+    }
+
     private static bool Arrived(NavAgent agent) => agent.remainingDistance <= agent.stoppingDistance;
 }

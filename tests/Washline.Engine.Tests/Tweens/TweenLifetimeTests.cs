@@ -229,4 +229,81 @@ public class TweenLifetimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => box.DoMove(End, seconds));
         Assert.Throws<ArgumentOutOfRangeException>(() => box.DoMove(End, 1f).SetDelay(seconds));
     }
+
+    public enum Callback
+    {
+        MethodOfTheComponent,
+        LambdaCapturingTheComponent,
+        LambdaMadeInTheComponent,
+        LambdaInANestedScope,
+        TweenOwnedByTheComponent,
+    }
+
+    /// <summary>Starts tweens whose callbacks come back into it.</summary>
+    public sealed class Launcher : Component
+    {
+        public int arrivals;
+
+        public void Arrive() => arrivals++;
+
+        public Tween Launch(Transform mover)
+        {
+            var bonus = 1;
+            return mover.DoMove(End, 0.3f).OnComplete(() => arrivals += bonus);
+        }
+    }
+
+    [Theory]
+    [InlineData(Callback.MethodOfTheComponent, true)]
+    [InlineData(Callback.LambdaCapturingTheComponent, true)]
+    [InlineData(Callback.LambdaMadeInTheComponent, true)]
+    [InlineData(Callback.LambdaInANestedScope, true)]
+    [InlineData(Callback.TweenOwnedByTheComponent, true)]
+    [InlineData(Callback.LambdaCapturingTheComponent, false)]
+    [InlineData(Callback.LambdaInANestedScope, false)]
+    [InlineData(Callback.TweenOwnedByTheComponent, false)]
+    public void A_callback_is_skipped_once_the_component_it_belongs_to_is_destroyed_however_it_was_written(Callback shape, bool destroyed)
+    {
+        var mover = _t.Create("mover").transform;
+        var launcher = _t.Create("launcher").AddComponent<Launcher>();
+        var calls = 0;
+        Tween tween = null!;
+        switch (shape)
+        {
+            case Callback.MethodOfTheComponent:
+                tween = mover.DoMove(End, 0.3f).OnComplete(launcher.Arrive);
+                break;
+            case Callback.LambdaCapturingTheComponent:
+                tween = mover.DoMove(End, 0.3f).OnComplete(() => launcher.Arrive());
+                break;
+            case Callback.LambdaMadeInTheComponent:
+                tween = launcher.Launch(mover);
+                break;
+            case Callback.LambdaInANestedScope:
+                for (var i = 1; i <= 1; i++)
+                {
+                    var bonus = i;
+                    tween = mover.DoMove(End, 0.3f).OnComplete(() => launcher.arrivals += bonus);
+                }
+
+                break;
+            case Callback.TweenOwnedByTheComponent:
+                tween = mover.DoMove(End, 0.3f).SetOwner(launcher).OnComplete(() => calls++);
+                break;
+        }
+
+        _t.Step();
+        if (destroyed)
+        {
+            Component.Destroy(launcher.sceneObject);
+        }
+
+        _t.Steps(5);
+
+        Assert.Equal(destroyed ? 0 : 1, launcher.arrivals + calls);
+        // An owned tween stops with its owner; any other runs to its end, its callback skipped.
+        var stopsWithOwner = destroyed && shape == Callback.TweenOwnedByTheComponent;
+        Assert.Equal(!stopsWithOwner, tween.IsComplete);
+        Assert.Equal(!stopsWithOwner, mover.position == End);
+    }
 }

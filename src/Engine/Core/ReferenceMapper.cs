@@ -1,0 +1,187 @@
+using System.Collections;
+
+namespace Washline.Engine;
+
+/// <summary>
+/// Re-points what a copied tree holds: every reference to an original of the tree becomes a reference to its
+/// copy, through fields, structs, tuples, records, closures (and the scopes they capture), arrays and
+/// collections. References to outside objects are kept; plain objects that are none of these (materials)
+/// stay shared, as assets do. Every container is copied once and remembered first, so a container that
+/// holds itself, or two fields sharing one, come out as one copy.
+/// </summary>
+internal sealed class ReferenceMapper
+{
+    private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+
+    public void Add(object original, object copy) => _copies[original] = copy;
+
+    public object CopyOf(object original) => _copies[original];
+
+    private object Map(object value)
+    {
+        if (_copies.TryGetValue(value, out var copy))
+        {
+            return copy;
+        }
+
+        var type = value.GetType();
+        return value switch
+        {
+            Component or SceneObject or Transform or string => value,
+            Delegate handler => MapDelegate(handler),
+            Array array => MapArray(array),
+            _ when type.IsValueType => MapStruct(value, type),
+            _ when CopyTypes.IsCopiedCollection(type) => MapCollection(value, type),
+            _ when CopyTypes.IsClosure(type) => MapClosure(value),
+            _ when CopyTypes.IsRecord(type) => MapRecord(value),
+            _ => value,
+        };
+    }
+
+    /// <summary>Re-points the fields of a field-for-field clone in place, dropping event subscriptions; true when any changed.</summary>
+    public bool RepointFields(object target)
+    {
+        var changed = false;
+        foreach (var field in CopyTypes.FieldsOf(target.GetType()))
+        {
+            if (CopyTypes.IsEventField(field))
+            {
+                // Subscriptions are made at run time, each by its subscriber; a copy starts with none.
+                if (field.GetValue(target) is not null)
+                {
+                    field.SetValue(target, null);
+                    changed = true;
+                }
+
+                continue;
+            }
+
+            var value = field.GetValue(target);
+            if (value is null)
+            {
+                continue;
+            }
+
+            var mapped = Map(value);
+            if (!ReferenceEquals(mapped, value))
+            {
+                field.SetValue(target, mapped);
+                changed = true;
+            }
+        }
+
+        return changed;
+    }
+
+    private object MapStruct(object boxed, Type type)
+    {
+        if (!CopyTypes.CanLeadToObjects(type))
+        {
+            return boxed;
+        }
+
+        // A fresh box, so the caller sees a new value to write back.
+        var copy = CopyTypes.ShallowCopy(boxed);
+        return RepointFields(copy) ? copy : boxed;
+    }
+
+    private object MapRecord(object record)
+    {
+        var copy = CopyTypes.ShallowCopy(record);
+        _copies[record] = copy;
+        RepointFields(copy);
+        return copy;
+    }
+
+    private object MapClosure(object closure)
+    {
+        // Registered before its fields are mapped, so scopes and lambdas that refer to each other end up copied once.
+        var copy = CopyTypes.ShallowCopy(closure);
+        _copies[closure] = copy;
+        if (!RepointFields(copy))
+        {
+            // Nothing inside the copied tree is captured: the copy may share the original.
+            _copies[closure] = closure;
+            return closure;
+        }
+
+        return copy;
+    }
+
+    private Delegate MapDelegate(Delegate handler)
+    {
+        Delegate? result = null;
+        foreach (var entry in handler.GetInvocationList())
+        {
+            var target = entry.Target;
+            var newTarget = target is null ? null : Map(target);
+            var next = ReferenceEquals(newTarget, target) ? entry : Delegate.CreateDelegate(entry.GetType(), newTarget, entry.Method);
+            result = Delegate.Combine(result, next);
+        }
+
+        return result!;
+    }
+
+    private Array MapArray(Array array)
+    {
+        var copy = (Array)array.Clone();
+        _copies[array] = copy;
+        if (array.Rank != 1 || !CopyTypes.CanLeadToObjects(array.GetType().GetElementType()!))
+        {
+            return copy;
+        }
+
+        for (var i = 0; i < copy.Length; i++)
+        {
+            var item = copy.GetValue(i);
+            if (item is not null)
+            {
+                copy.SetValue(Map(item), i);
+            }
+        }
+
+        return copy;
+    }
+
+    private object MapCollection(object collection, Type type)
+    {
+        var definition = type.GetGenericTypeDefinition();
+        // A copy keeps its comparer: a case-insensitive lookup must stay case-insensitive.
+        var comparer = type.GetProperty("Comparer")?.GetValue(collection);
+        if (definition == typeof(Dictionary<,>))
+        {
+            var dictionary = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            _copies[collection] = dictionary;
+            foreach (DictionaryEntry entry in (IDictionary)collection)
+            {
+                dictionary[Map(entry.Key)] = entry.Value is null ? null : Map(entry.Value);
+            }
+
+            return dictionary;
+        }
+
+        var items = new List<object?>();
+        foreach (var item in (IEnumerable)collection)
+        {
+            items.Add(item);
+        }
+
+        if (definition == typeof(Stack<>))
+        {
+            // A stack enumerates top first; push in reverse so the copy keeps the same top.
+            items.Reverse();
+        }
+
+        var result = (definition == typeof(HashSet<>) ? Activator.CreateInstance(type, comparer) : Activator.CreateInstance(type))!;
+        _copies[collection] = result;
+        var add = definition == typeof(Queue<>) ? type.GetMethod("Enqueue")!
+            : definition == typeof(Stack<>) ? type.GetMethod("Push")!
+            : type.GetMethod("Add")!;
+        foreach (var item in items)
+        {
+            add.Invoke(result, [item is null ? null : Map(item)]);
+        }
+
+        return result;
+    }
+}
