@@ -17,7 +17,7 @@ public static class WindowRunner
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.
-        using var audio = new AudioDevice();
+        using var audio = DesktopAudioOutput.Install(DesktopAudioOutput.DefaultSoundFolder);
 
         // The camera looks into the room from the entrance: light from over its shoulder lights the fronts it sees.
         context.Shader.SetLight(GameSpace.ToRender(new System.Numerics.Vector3(0.3f, -1f, 0.55f)), new System.Numerics.Vector3(0.62f, 0.6f, 0.56f));
@@ -49,6 +49,7 @@ public static class WindowRunner
             }
 
             session.Tick(session.IsReplay ? GameSession.FixedFrameSeconds : Math.Min(frameSeconds, 0.1f));
+            audio.Update();
             if (session.Frames > 1)
             {
                 stats.Record(frameSeconds);

@@ -5,5 +5,14 @@ public static class GameServices
 {
     public static IAnalytics Analytics { get; set; } = new NullAnalytics();
 
-    public static void Reset() => Analytics = new NullAnalytics();
+    public static IAudioOutput Audio { get; set; } = new NullAudioOutput();
+
+    public static IHaptics Haptics { get; set; } = new NullHaptics();
+
+    public static void Reset()
+    {
+        Analytics = new NullAnalytics();
+        Audio = new NullAudioOutput();
+        Haptics = new NullHaptics();
+    }
 }

@@ -1,0 +1,16 @@
+namespace Washline.Engine.Services;
+
+public sealed class NullHaptics : IHaptics
+{
+    public void LightImpact()
+    {
+    }
+
+    public void MediumImpact()
+    {
+    }
+
+    public void Transient(float intensity, float sharpness)
+    {
+    }
+}
