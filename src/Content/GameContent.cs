@@ -53,7 +53,45 @@ public static partial class GameContent
             throw new LevelFileException(folder, "(folder)", "holds no level files (level1.json, level2.json, ...)");
         }
 
-        return files.Select(f => ("Level" + f.Number.ToString(CultureInfo.InvariantCulture), LevelFileReader.ReadFile(f.Path))).ToList();
+        var levels = files.Select(f => (Path: f.Path, SceneName: "Level" + f.Number.ToString(CultureInfo.InvariantCulture), Layout: LevelFileReader.ReadFile(f.Path))).ToList();
+        CheckIdsAcrossLevels(levels);
+        return levels.Select(l => (l.SceneName, l.Layout)).ToList();
+    }
+
+    /// <summary>
+    /// Machine and area ids key stored purchases, which are kept for the whole game, not per level:
+    /// two levels sharing an id would start the second with the first one's machine or area.
+    /// </summary>
+    private static void CheckIdsAcrossLevels(IReadOnlyList<(string Path, string SceneName, LevelLayout Layout)> levels)
+    {
+        var machines = new Dictionary<int, string>();
+        var areas = new Dictionary<int, string>();
+        foreach (var (path, _, layout) in levels)
+        {
+            var file = Path.GetFileName(path);
+            foreach (var (area, a) in layout.MachineAreas.Select((area, a) => (area, a)))
+            {
+                for (var m = 0; m < area.Machines.Count; m++)
+                {
+                    Claim(machines, area.Machines[m].Id, file, $"machineAreas[{a}].machines[{m}].id", "machine");
+                }
+            }
+
+            for (var i = 0; i < layout.AreaOpeners.Count; i++)
+            {
+                Claim(areas, layout.AreaOpeners[i].Id, file, $"areaOpeners[{i}].id", "area opener");
+            }
+        }
+    }
+
+    private static void Claim(Dictionary<int, string> owners, int id, string file, string field, string what)
+    {
+        if (owners.TryGetValue(id, out var owner) && owner != file)
+        {
+            throw new LevelFileException(file, field, $"{what} id {id} is already used in {owner}; ids must be unique across all level files");
+        }
+
+        owners[id] = file;
     }
 
     [GeneratedRegex("^level([1-9][0-9]*)\\.json$")]

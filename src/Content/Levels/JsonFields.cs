@@ -50,11 +50,7 @@ public sealed class JsonFields
     public int Integer(string name, int fallback) => Has(name) ? Integer(name) : Mark(name, fallback);
 
     /// <summary>A whole number that must lie in <paramref name="range"/>.</summary>
-    public int Integer(string name, LevelRange range)
-    {
-        var value = Integer(name);
-        return range.Contains(value) ? value : throw OutOfRange(FieldPath(name), range, value.ToString(CultureInfo.InvariantCulture));
-    }
+    public int Integer(string name, LevelRange range) => InRange(name, Integer(name), range);
 
     /// <summary>As <see cref="Integer(string, LevelRange)"/>; a missing field takes <paramref name="fallback"/>.</summary>
     public int Integer(string name, int fallback, LevelRange range) => Has(name) ? Integer(name, range) : Mark(name, fallback);
@@ -122,7 +118,18 @@ public sealed class JsonFields
     /// A list of objects of at most <paramref name="max"/> items, so no file can make the level
     /// arbitrarily heavy; a required list needs at least one.
     /// </summary>
-    public IReadOnlyList<JsonFields> Objects(string name, bool required = false, int max = LevelLimits.MaxListItems)
+    public IReadOnlyList<JsonFields> Objects(string name, bool required = false, int max = LevelLimits.MaxListItems) =>
+        [.. Items(name, required, max).Select((item, i) => new JsonFields(_file, $"{FieldPath(name)}[{i}]", item))];
+
+    /// <summary>A list of [x, z] points, each coordinate within <see cref="LevelLimits.Coordinate"/>.</summary>
+    public IReadOnlyList<Vector2> Points(string name, bool required = false, int max = LevelLimits.MaxListItems) =>
+        [.. Items(name, required, max).Select((item, i) => ReadNumbers($"{name}[{i}]", item, 2, LevelLimits.Coordinate)).Select(n => new Vector2(n[0], n[1]))];
+
+    /// <summary>A list of whole numbers, each within <paramref name="range"/>.</summary>
+    public IReadOnlyList<int> Integers(string name, LevelRange range, bool required = false, int max = LevelLimits.MaxListItems) =>
+        [.. Items(name, required, max).Select((item, i) => InRange($"{name}[{i}]", ReadInteger($"{name}[{i}]", item), range))];
+
+    private List<JsonElement> Items(string name, bool required, int max)
     {
         if (!Has(name))
         {
@@ -152,14 +159,7 @@ public sealed class JsonFields
             throw Fail(FieldPath(name), "needs at least one item");
         }
 
-        var result = new List<JsonFields>();
-        var index = 0;
-        foreach (var item in value.EnumerateArray())
-        {
-            result.Add(new JsonFields(_file, $"{FieldPath(name)}[{index++}]", item));
-        }
-
-        return result;
+        return [.. value.EnumerateArray()];
     }
 
     /// <summary>Rejects every field of this object that was not read, and any field given twice (only one of them would count).</summary>
@@ -235,6 +235,9 @@ public sealed class JsonFields
 
         return result;
     }
+
+    private int InRange(string name, int value, LevelRange range) =>
+        range.Contains(value) ? value : throw OutOfRange(FieldPath(name), range, value.ToString(CultureInfo.InvariantCulture));
 
     private LevelFileException OutOfRange(string field, LevelRange range, string found) => Fail(field, $"must be {range}, found {found}");
 

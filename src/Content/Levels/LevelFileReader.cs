@@ -9,7 +9,7 @@ namespace Washline.Content.Levels;
 /// <summary>Reads and validates a level data file; a file that fails stops the load with a named error.</summary>
 public static class LevelFileReader
 {
-    public const int CurrentFormat = 1;
+    public const int CurrentFormat = 2;
 
     private const string FileField = "(file)";
 
@@ -79,19 +79,26 @@ public static class LevelFileReader
                 throw root.FailField("format", $"version {format} is not supported (this game reads version {CurrentFormat})");
             }
 
+            var entrance = ReadEntrance(root.Object("entrance"));
             var layout = new LevelLayout(
                 root.Text("name"),
                 ReadFloor(root.Object("floor")),
                 root.Objects("walls", required: true).Select(ReadWall).ToList(),
-                ReadEntrance(root.Object("entrance")),
+                entrance,
                 ReadPlayer(root.Object("player")),
                 ReadCamera(root.Object("camera")),
                 root.Objects("machineAreas").Select(ReadMachineArea).ToList(),
                 root.Objects("stackAreas").Select(ReadStackArea).ToList(),
                 root.Objects("deleteZones").Select(ReadDeleteZone).ToList(),
-                root.Objects("doors").Select(ReadDoor).ToList());
+                root.Objects("doors").Select(ReadDoor).ToList(),
+                root.Objects("counters").Select(LevelEconomyReader.ReadCounter).ToList(),
+                root.Objects("areaOpeners").Select(LevelEconomyReader.ReadAreaOpener).ToList(),
+                root.Objects("startingMoney").Select(LevelEconomyReader.ReadStartingMoney).ToList(),
+                LevelEconomyReader.ReadDesk(root.Object("desk")),
+                LevelEconomyReader.ReadCustomers(root, entrance));
             root.Done();
             CheckUnique(root, layout);
+            LevelEconomyReader.Check(root, layout);
             CheckComplete(root, layout);
             LevelPlacementCheck.Check(fileName, layout);
             return layout;
@@ -172,7 +179,7 @@ public static class LevelFileReader
 
     private static StackAreaLayout ReadStackArea(JsonFields fields)
     {
-        var area = new StackAreaLayout(fields.Enum<StackType>("kind"), fields.Point("position"), fields.Number("loadSeconds", 1f, LevelLimits.Duration));
+        var area = new StackAreaLayout(fields.Enum<StackType>("kind"), fields.Point("position"), fields.Number("loadSeconds", 1f, LevelLimits.Duration), fields.Boolean("open", false));
         fields.Done();
         return area;
     }

@@ -11,4 +11,9 @@ public sealed record LevelLayout(
     IReadOnlyList<MachineAreaLayout> MachineAreas,
     IReadOnlyList<StackAreaLayout> StackAreas,
     IReadOnlyList<DeleteZoneLayout> DeleteZones,
-    IReadOnlyList<DoorLayout> Doors);
+    IReadOnlyList<DoorLayout> Doors,
+    IReadOnlyList<CounterLayout> Counters,
+    IReadOnlyList<AreaOpenerLayout> AreaOpeners,
+    IReadOnlyList<StartingMoneyLayout> StartingMoney,
+    DeskLayout Desk,
+    CustomersLayout Customers);

@@ -60,4 +60,22 @@ public static class LevelLimits
 
     /// <summary>Ids key stored progress: any positive whole number.</summary>
     public static readonly LevelRange Id = LevelRange.Between(1, int.MaxValue);
+
+    /// <summary>A price in money units: what a counter takes, one unit a tick.</summary>
+    public static readonly LevelRange Price = LevelRange.Between(1, 100_000);
+
+    /// <summary>Bills in one bundle; each is a coin of 25 when collected.</summary>
+    public static readonly LevelRange Bills = LevelRange.Between(1, 20);
+
+    /// <summary>How often a starting bundle may be collected over all runs.</summary>
+    public static readonly LevelRange Times = LevelRange.Between(1, 100);
+
+    /// <summary>Bundles the desk's pile can show before it must be collected.</summary>
+    public static readonly LevelRange PileSize = LevelRange.Between(1, 48);
+
+    /// <summary>Customers cloned into the pool before any is needed.</summary>
+    public static readonly LevelRange PreCloned = LevelRange.Between(0, 64);
+
+    /// <summary>Where the desk's customers queue; more than this would only stack them up.</summary>
+    public const int MaxWaitingPoints = 16;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Washline.Content.Scenes;
+using Washline.Content.Templates;
 
 namespace Washline.Content.Levels;
 
@@ -48,6 +49,24 @@ public static class LevelPlacementCheck
             InRoom(file, layout, $"deleteZones[{i}].position", layout.DeleteZones[i].Position, 0f);
         }
 
+        InRoom(file, layout, "desk.position", layout.Desk.Position, 0f);
+        for (var i = 0; i < layout.Desk.WaitingPoints.Count; i++)
+        {
+            InRoom(file, layout, $"desk.waitingPoints[{i}]", layout.Desk.WaitingPoints[i], CustomerModel.Radius);
+        }
+
+        for (var i = 0; i < layout.AreaOpeners.Count; i++)
+        {
+            InRoom(file, layout, $"areaOpeners[{i}].position", layout.AreaOpeners[i].Position, 0f);
+            OnFloor(file, layout, $"areaOpeners[{i}].barrier.position", layout.AreaOpeners[i].Barrier.Position);
+        }
+
+        for (var i = 0; i < layout.StartingMoney.Count; i++)
+        {
+            InRoom(file, layout, $"startingMoney[{i}].position", layout.StartingMoney[i].Position, 0f);
+        }
+
+        NearFloor(file, layout, "customers.spawn", layout.Customers.Spawn);
         if (layout.Camera.Offset.Y <= 0f)
         {
             throw new LevelFileException(file, "camera.offset[1]", $"must be more than 0 (the camera looks down on the floor), found {Format(layout.Camera.Offset.Y)}");

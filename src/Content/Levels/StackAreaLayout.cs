@@ -3,4 +3,5 @@ using Stacking.StackArea;
 
 namespace Washline.Content.Levels;
 
-public sealed record StackAreaLayout(StackType Kind, Vector2 Position, float LoadSeconds);
+/// <summary>A supply shelf; one that is not open at start appears when a counter that opens its kind is bought.</summary>
+public sealed record StackAreaLayout(StackType Kind, Vector2 Position, float LoadSeconds, bool Open);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Laundry;
+using Players.AI.Customer;
+using Spawn;
+using Upgrade;
 using Managers;
 using Players;
 using Players.UserPlayer;
@@ -44,10 +47,12 @@ public static class LevelScene
         var templates = new SceneObject("Templates", level.transform);
         templates.SetActive(false);
         var supplies = SupplyModels.CreateTemplates(templates.transform);
+        var customerTemplate = CustomerModel.Build(layout.Customers, templates.transform);
 
+        var machines = new Dictionary<int, Machine>();
         foreach (var area in layout.MachineAreas)
         {
-            var machineArea = BuildMachineArea(level.transform, area);
+            var machineArea = BuildMachineArea(level.transform, area, machines);
             switch (area.Kind)
             {
                 case StackType.Battery: info.dryMachineArea = machineArea; break;
@@ -60,6 +65,7 @@ public static class LevelScene
         foreach (var areaLayout in layout.StackAreas)
         {
             var area = StackAreaModel.Build(areaLayout, level.transform);
+            area.sceneObject.SetActive(areaLayout.Open);
             stackAreas.Add(area);
             switch (areaLayout.Kind)
             {
@@ -69,8 +75,9 @@ public static class LevelScene
             }
         }
 
-        // Areas opened in an earlier run show again at start; in this level they all stand open already.
+        // Areas opened in an earlier run show again at start; in play a purchase brings its area in.
         level.AddComponent<StackAreaOpenerOnStart>().stackAreas = [.. stackAreas];
+        level.AddComponent<StackAreaShowOnOpen>().stackAreas = [.. stackAreas];
 
         foreach (var zone in layout.DeleteZones)
         {
@@ -82,15 +89,82 @@ public static class LevelScene
             FixtureModels.Door(door, level.transform);
         }
 
+        // The counters count the machines already bought before the spawner, made after them, sizes its first wave.
+        foreach (var counter in layout.Counters)
+        {
+            BuildCounter(level.transform, counter, machines[counter.Machine]);
+        }
+
+        foreach (var opener in layout.AreaOpeners)
+        {
+            BuildAreaOpener(level.transform, opener, machines);
+        }
+
+        info.payment = DeskModel.Build(layout.Desk, level.transform);
+        foreach (var (money, i) in layout.StartingMoney.Select((m, i) => (m, i)))
+        {
+            BuildStartingMoney(level.transform, money, i);
+        }
+
+        info.objectPooling = level.AddComponent<ObjectPooling>();
+        info.customerSpawner = BuildSpawner(level.transform, layout.Customers, customerTemplate);
+
         BuildPlayer(layout.Player, supplies);
         info.mainCamera = BuildCamera(layout.Camera);
     }
 
-    private static MachineArea BuildMachineArea(Transform parent, MachineAreaLayout layout)
+    private static void BuildCounter(Transform parent, CounterLayout layout, Machine machine)
+    {
+        var counter = CounterPadModel.Build<UpgradeMachine>(
+            "Counter " + layout.Machine, parent, machine.transform.position, Palette.For(machine.stackType), layout.Price, layout.FillSeconds, layout.GrowSeconds);
+        counter.machine = machine;
+        counter.machineColliderController = machine.machineMesh.GetComponent<MachineColliderController>()!;
+        counter.isStackAreaOpener = layout.OpensStackArea;
+    }
+
+    private static void BuildAreaOpener(Transform parent, AreaOpenerLayout layout, Dictionary<int, Machine> machines)
+    {
+        var opener = CounterPadModel.Build<NewMachineAreaOpener>(
+            "Area Opener " + layout.Id, parent, Shapes.Ground(layout.Position), Palette.Accent, layout.Price, layout.FillSeconds, layout.GrowSeconds);
+        opener.uniqueId = layout.Id;
+        opener.machinesToOpen = [.. layout.Machines.Select(id => machines[id])];
+        opener.navigationObstacle = BarrierModel.Build(layout.Barrier, parent);
+    }
+
+    private static void BuildStartingMoney(Transform parent, StartingMoneyLayout layout, int index)
+    {
+        var holder = new SceneObject("Starting Money " + (index + 1), parent);
+        holder.transform.position = Shapes.Ground(layout.Position);
+        var bundle = MoneyModel.Bundle("Bundle", holder.transform, Vector3.Zero, layout.Bills);
+        var controller = holder.AddComponent<InLevelMoneyStartController>();
+        controller.moneyObject = bundle.sceneObject;
+        controller.savingText = layout.Key;
+        controller.canDoFewTimes = layout.Times > 1;
+        controller.howManyFewTimes = layout.Times;
+        bundle.startController = controller;
+    }
+
+    private static CustomerSpawner BuildSpawner(Transform parent, CustomersLayout layout, AICustomer template)
+    {
+        var spawner = new SceneObject("Customer Spawner", parent);
+        spawner.transform.position = Shapes.Ground(layout.Spawn);
+        var customers = spawner.AddComponent<CustomerSpawner>();
+        customers.aiSpawnObject = template;
+        customers.spawnCountOnStart = layout.PreCloned;
+        customers.delay = layout.Delay;
+        return customers;
+    }
+
+    private static MachineArea BuildMachineArea(Transform parent, MachineAreaLayout layout, Dictionary<int, Machine> byId)
     {
         var root = new SceneObject(MachineModel.KindName(layout.Kind) + " Area", parent);
         var area = root.AddComponent<MachineArea>();
         area.machines = [.. layout.Machines.Select(m => MachineModel.Build(m, layout.Kind, root.transform))];
+        foreach (var machine in area.machines)
+        {
+            byId[machine.uniqueId] = machine;
+        }
+
         return area;
     }
 

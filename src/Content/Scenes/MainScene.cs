@@ -6,7 +6,7 @@ using Washline.Engine;
 
 namespace Washline.Content.Scenes;
 
-/// <summary>The start-up scene: the game manager with the screens below it (so they survive level loads) and the scene loader.</summary>
+/// <summary>The start-up scene: the game manager with the screens below it (so they survive level loads), the scene loader, audio and haptics.</summary>
 public static class MainScene
 {
     public static void Build(IReadOnlyList<string> levelScenes)
@@ -20,8 +20,11 @@ public static class MainScene
         uiManager.GAME = ScreenBuilder.Game(ui.transform);
         uiManager.LEVELCOMPLETE = ScreenBuilder.LevelComplete(ui.transform);
         uiManager.GAMEOVER = ScreenBuilder.GameOver(ui.transform);
+        ScreenBuilder.Currency(ui.transform);
 
         var loader = new SceneObject("SceneLoader").AddComponent<SceneLoader>();
         loader.allScenes = [.. levelScenes];
+
+        AudioAndHaptics.Build();
     }
 }

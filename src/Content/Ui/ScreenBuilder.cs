@@ -1,5 +1,6 @@
 using System.Numerics;
 using UI.CanvasManagers;
+using UI.MoneyUI;
 using Washline.Engine;
 using Washline.Engine.Rendering;
 using Washline.Engine.UI;
@@ -47,7 +48,39 @@ public static class ScreenBuilder
 
         var joystickObject = new SceneObject("Joystick", canvas);
         screen.joystick = joystickObject.AddComponent<Joystick>();
+        CoinFlights(canvas);
         return screen;
+    }
+
+    /// <summary>Collected bills turn into coins here and fly to the money counter; the template stays hidden.</summary>
+    private static void CoinFlights(Transform canvas)
+    {
+        var spawner = UiBuilder.Stretch("Coin Flights", canvas).sceneObject.AddComponent<MoneyUISpawner>();
+        var coin = UiBuilder.Panel("Coin", spawner.transform, UiBuilder.Center, Vector2.Zero, new Vector2(44, 44), Palette.Accent);
+        coin.sprite = "coin";
+        coin.sceneObject.SetActive(false);
+        var flight = coin.sceneObject.AddComponent<MoneyUI>();
+        flight.rectTransform = coin.GetComponent<RectTransform>()!;
+        spawner.moneyUI = flight;
+    }
+
+    /// <summary>
+    /// The stored currency, on a canvas of its own so it shows in the menu as in play; its controller sits
+    /// outside the panel it hides, so a hidden panel still hears the state changes that bring it back.
+    /// </summary>
+    public static CurrencyCanvasManager Currency(Transform parent)
+    {
+        var controller = new SceneObject("Currency Screen", parent).AddComponent<CurrencyCanvasManager>();
+        var canvas = UiBuilder.Canvas("Currency Canvas", controller.transform, 5);
+        var panel = UiBuilder.Panel("Currency Panel", canvas.transform, UiBuilder.TopRight, new Vector2(CurrencyCanvasManager.OpenX, -96), new Vector2(150, 52), Palette.Panel);
+        var star = UiBuilder.Rect("Currency Icon", panel.transform, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(36, 44));
+        UiBuilder.Label("Currency Star", star.transform, "★", 30f, Palette.Accent);
+        var amount = UiBuilder.Rect("Currency Amount", panel.transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(90, 44));
+        var text = UiBuilder.Label("Currency Text", amount.transform, "0", 28f, Color.White, TextAlignment.Right);
+        controller.parent = canvas.sceneObject;
+        controller.currencyPanel = panel.GetComponent<RectTransform>()!;
+        controller.currencyText = text;
+        return controller;
     }
 
     public static LevelCompleteCanvasManager LevelComplete(Transform parent)

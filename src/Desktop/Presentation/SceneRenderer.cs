@@ -111,6 +111,13 @@ public sealed class SceneRenderer(RenderContext context)
             var position = renderer.transform.position;
             var scale = renderer.transform.lossyScale;
             var radius = 0.5f * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Z));
+
+            // Something growing in from nothing (a stack area that just opened) has no size yet to draw.
+            if (!(radius > 0f))
+            {
+                continue;
+            }
+
             if (renderer.mesh == PrimitiveMesh.Ring)
             {
                 var arc = Math.Clamp(renderer.material.GetFloat(MeshRenderer.ArcParameter, MeshRenderer.FullArcDegrees) / MeshRenderer.FullArcDegrees, 0f, 1f);

@@ -2,7 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Laundry;
 using Managers;
+using Players.AI.Customer;
 using Players.Stores;
+using UI.MoneyUI;
+using Upgrade;
 using Washline.Engine;
 
 namespace Washline.Desktop.Reporting;
@@ -16,7 +19,13 @@ public sealed record SessionReport(
     int? Wallet,
     Vector3Report? Player,
     CarriedReport? Carried,
-    IReadOnlyList<MachineReport> Machines)
+    IReadOnlyList<MachineReport> Machines,
+    int? Earned,
+    int? Spent,
+    int CoinsInFlight,
+    IReadOnlyList<CounterReport> Counters,
+    DeskReport? Desk,
+    IReadOnlyList<CustomerReport> Customers)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -30,6 +39,8 @@ public sealed record SessionReport(
         var manager = GameManager.Instance;
         var player = manager?.userPlayer;
         var alive = player is not null && Component.IsAlive(player);
+        var desk = manager?.levelInfo?.payment;
+        desk = Component.IsAlive(desk) ? desk : null;
         return new SessionReport(
             world.Clock.frameCount,
             Math.Round(world.Clock.time, 4),
@@ -38,7 +49,13 @@ public sealed record SessionReport(
             alive ? player!.playerMoneyManager.GetCurrentMoney() : null,
             alive ? Vector3Report.From(player!.transform.position) : null,
             alive ? CarriedReport.From(player!.stackManager) : null,
-            world.FindAll<Machine>(includeInactive: true).Select(MachineReport.From).ToList());
+            world.FindAll<Machine>(includeInactive: true).Select(MachineReport.From).ToList(),
+            alive ? player!.playerMoneyManager.MoneyEarned : null,
+            alive ? player!.playerMoneyManager.MoneySpent : null,
+            world.FindAll<MoneyUI>().Count,
+            world.FindAll<UpgradeCounter>(includeInactive: true).Select(CounterReport.From).ToList(),
+            desk is null ? null : DeskReport.From(desk),
+            world.FindAll<AICustomer>().Select(CustomerReport.From).ToList());
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

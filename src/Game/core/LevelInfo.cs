@@ -1,4 +1,6 @@
 using Laundry;
+using Laundry.Payment;
+using Spawn;
 using Washline.Engine;
 using Washline.Engine.Rendering;
 using Washline.Engine.Time;
@@ -11,6 +13,8 @@ public class LevelInfo : Component
     public const int LevelFrameRate = 45;
 
     public Camera? mainCamera;
+    public ObjectPooling? objectPooling;
+    public Payment? payment;
     public Transform? exitPoint;
     public MachineArea? washingMachineArea;
     public MachineArea? dryMachineArea;
@@ -18,6 +22,7 @@ public class LevelInfo : Component
     public Stacking.StackArea.StackArea? washingStackArea;
     public Stacking.StackArea.StackArea? dryStackArea;
     public Stacking.StackArea.StackArea? ironStackArea;
+    public CustomerSpawner? customerSpawner;
     public int machineCount;
 
     protected override void onFirstFrame()

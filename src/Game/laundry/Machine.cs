@@ -33,6 +33,9 @@ public class Machine : Component
 
     public static event Action<Machine>? OnMachineCapacityFull;
 
+    /// <summary>A work cycle began (the customer arrived at the full machine).</summary>
+    public static event Action<Machine>? OnMachineWorkStarted;
+
     public StackType stackType;
     public int batteryCapacity;
     public float machineWorkTime;
@@ -162,6 +165,7 @@ public class Machine : Component
         capacityText.enabled = false;
         IsRunning = true;
         StartRoutine(StartMachineWithAnim(_customer.ClothesController));
+        OnMachineWorkStarted?.Invoke(this);
     }
 
     public void AssignMeToTheMachineEmployee(AIBase employee) => _employee = employee;

@@ -12,8 +12,11 @@ public class MachineArea : Component
     public bool HasAvailableMachine() => GetAvailableMachine() is not null;
 
     /// <summary>The first machine with no customer that is in service and not running, or none.</summary>
-    public Machine? GetAvailableMachine() => machines.FirstOrDefault(m => m != null && m.IsAvailable);
+    public Machine? GetAvailableMachine() => machines.FirstOrDefault(m => IsInSight(m) && m.IsAvailable);
 
     /// <summary>The first machine in service whose waiting place is free, or none.</summary>
-    public Machine? GetMachineWhichHasAvailableLinePoint() => machines.FirstOrDefault(m => m != null && m.IsHasAvailableLinePoint);
+    public Machine? GetMachineWhichHasAvailableLinePoint() => machines.FirstOrDefault(m => IsInSight(m) && m.IsHasAvailableLinePoint);
+
+    // A machine hidden in a closed area cannot be reached; it is offered once its area opens.
+    private static bool IsInSight(Machine? machine) => machine != null && machine.sceneObject.activeInHierarchy;
 }

@@ -12,7 +12,7 @@ public class LevelFileReaderTests
 
     public static TheoryData<string, string, string> SpoiledFiles => new()
     {
-        { LevelSnippets.With("\"format\": 1,", "\"format\": 1, \"colour\": \"red\","), "colour", "is not a known field" },
+        { LevelSnippets.With("\"format\": 2,", "\"format\": 2, \"colour\": \"red\","), "colour", "is not a known field" },
         { LevelSnippets.With("\"to\": [5, 5] },\n    { \"from\": [-5, -5]", "\"to\": [5, 5], \"heigth\": 3 },\n    { \"from\": [-5, -5]"), "walls[0].heigth", "is not a known field" },
         { LevelSnippets.With("{ \"from\": [5, -5], \"to\": [5, 5] }", "{ \"form\": [5, -5], \"to\": [5, 5] }"), "walls[2].from", "is required" },
         { LevelSnippets.With("\"entrance\": { \"position\": [0, -5], \"exitPoint\": [0, -7] },", ""), "entrance", "is required" },
@@ -22,17 +22,17 @@ public class LevelFileReaderTests
         { LevelSnippets.With("\"size\": [10, 10]", "\"size\": [10, \"ten\"]"), "floor.size[1]", "expected a number" },
         { LevelSnippets.With("\"size\": [10, 10]", "\"size\": [10, 10], \"color\": \"beige\""), "floor.color", "expected a colour" },
         { LevelSnippets.With("\"name\": \"Test\"", "\"name\": 5"), "name", "expected a string" },
-        { LevelSnippets.With("\"format\": 1", "\"format\": \"1\""), "format", "expected a whole number" },
+        { LevelSnippets.With("\"format\": 2", "\"format\": \"2\""), "format", "expected a whole number" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 2.5"), "machineAreas[1].machines[0].id", "expected a whole number" },
         { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Soap\""), "machineAreas[1].kind", "expected one of Detergent, Battery, Water" },
         { LevelSnippets.With("\"player\": { \"start\": [0, 0] }", "\"player\": [0, 0]"), "player", "expected an object" },
-        { LevelSnippets.With("\"format\": 1", "\"format\": 2"), "format", "version 2 is not supported" },
+        { LevelSnippets.With("\"format\": 2", "\"format\": 1"), "format", "version 1 is not supported (this game reads version 2)" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 1"), "machineAreas[1].machines[0].id", "used by another machine" },
         { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be more than 0 and at most 50, found -3" },
         { LevelSnippets.With("\"position\": [-2, 3]", "\"position\": [1e400, 3]"), "machineAreas[0].machines[0].position[0]", "expected a number" },
         { LevelSnippets.With("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Other\","), "name", "more than once" },
         { "[1, 2]", "(root)", "expected an object" },
-        { LevelSnippets.With("\"camera\": { \"offset\": [0, 12, -8] },", "\"camera\": { \"offset\": [0, 12, -8] ,"), "line 23", "is not valid JSON" },
+        { LevelSnippets.With("\"camera\": { \"offset\": [0, 12, -8] },", "\"camera\": { \"offset\": [0, 12, -8] ,"), "line 24", "is not valid JSON" },
     };
 
     [Theory]
@@ -50,8 +50,12 @@ public class LevelFileReaderTests
         Assert.Equal(new PlayerLayout(Vector2.Zero, 12f, 5), layout.Player);
         var machine = layout.MachineAreas[0].Machines[0];
         Assert.Equal(new MachineLayout(1, new Vector2(-2f, 3f), 0f, 5, 5f, true), machine);
-        Assert.Equal(new StackAreaLayout(StackType.Detergent, new Vector2(-3f, -2f), 1f), layout.StackAreas[0]);
+        Assert.Equal(new StackAreaLayout(StackType.Detergent, new Vector2(-3f, -2f), 1f, true), layout.StackAreas[0]);
         Assert.Empty(layout.Doors);
+        Assert.Empty(layout.Counters);
+        Assert.Equal((new Vector2(3f, 1f), 0f, 12, 2), (layout.Desk.Position, layout.Desk.Yaw, layout.Desk.PileSize, layout.Desk.BillsPerBundle));
+        Assert.Equal([new Vector2(1.5f, 1f)], layout.Desk.WaitingPoints);
+        Assert.Equal(new CustomersLayout(new Vector2(0f, -7f), 1.5f, 0, 4f), layout.Customers);
     }
 
     [Fact]

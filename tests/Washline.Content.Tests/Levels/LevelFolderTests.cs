@@ -42,8 +42,8 @@ public sealed class LevelFolderTests : IDisposable
     [Fact]
     public void Levels_come_in_order_of_their_number_not_of_their_name()
     {
-        Write("level10.json", LevelSnippets.With("\"name\": \"Test\"", "\"name\": \"Ten\""));
-        Write("level2.json", LevelSnippets.With("\"name\": \"Test\"", "\"name\": \"Two\""));
+        Write("level10.json", LevelSnippets.WithMachineIdsFrom(21).Replace("\"name\": \"Test\"", "\"name\": \"Ten\"", StringComparison.Ordinal));
+        Write("level2.json", LevelSnippets.WithMachineIdsFrom(11).Replace("\"name\": \"Test\"", "\"name\": \"Two\"", StringComparison.Ordinal));
         Write("level1.json", LevelSnippets.With("\"name\": \"Test\"", "\"name\": \"One\""));
 
         var levels = GameContent.ReadLevels(_folder);
@@ -53,10 +53,24 @@ public sealed class LevelFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_machine_id_used_in_two_level_files_is_refused_naming_the_second()
+    {
+        // Purchases are stored by machine id for the whole game: level 2 would start with level 1's machines.
+        Write("level1.json", LevelSnippets.Valid);
+        Write("level2.json", LevelSnippets.WithMachineIdsFrom(3));
+
+        var error = Assert.Throws<LevelFileException>(() => GameContent.ReadLevels(_folder));
+
+        Assert.Equal("level2.json", error.File);
+        Assert.Equal("machineAreas[0].machines[0].id", error.Field);
+        Assert.Contains("already used in level1.json", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void One_bad_level_stops_the_whole_read_naming_that_file()
     {
         Write("level1.json", LevelSnippets.Valid);
-        Write("level2.json", LevelSnippets.With("\"format\": 1", "\"format\": 3"));
+        Write("level2.json", LevelSnippets.With("\"format\": 2", "\"format\": 3"));
 
         var error = Assert.Throws<LevelFileException>(() => GameContent.ReadLevels(_folder));
 

@@ -30,7 +30,7 @@ public sealed class LevelLimitsTests : IDisposable
         { LevelSnippets.With("\"id\": 1, \"position\": [-2, 3]", "\"id\": 1, \"position\": [-2, 3], \"capacity\": 2000000000"), "machineAreas[0].machines[0].capacity", "must be from 1 to 100, found 2000000000" },
         { LevelSnippets.With("\"id\": 1, \"position\": [-2, 3]", "\"id\": 1, \"position\": [-2, 3], \"workTime\": 0"), "machineAreas[0].machines[0].workTime", "must be more than 0 and at most 600, found 0" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 0"), "machineAreas[1].machines[0].id", "must be from 1 to 2147483647, found 0" },
-        { LevelSnippets.With("{ \"kind\": \"Water\", \"position\": [3, -2] }", "{ \"kind\": \"Water\", \"position\": [3, -2], \"loadSeconds\": 1e9 }"), "stackAreas[2].loadSeconds", "must be more than 0 and at most 600, found 1e9" },
+        { LevelSnippets.With("{ \"kind\": \"Water\", \"position\": [3, -2], \"open\": true }", "{ \"kind\": \"Water\", \"position\": [3, -2], \"open\": true, \"loadSeconds\": 1e9 }"), "stackAreas[2].loadSeconds", "must be more than 0 and at most 600, found 1e9" },
         { LevelSnippets.With("\"player\": {", "\"deleteZones\": [ { \"position\": [4, 0], \"size\": [1e39, 1] } ], \"player\": {"), "deleteZones[0].size[0]", "must be more than 0 and at most 10, found 1e39" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -5], \"yaw\": -1e39 } ], \"player\": {"), "doors[0].yaw", "must be from -360 to 360, found -1e39" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -5], \"width\": -3 } ], \"player\": {"), "doors[0].width", "must be more than 0 and at most 20, found -3" },

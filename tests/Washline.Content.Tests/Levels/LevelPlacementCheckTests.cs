@@ -13,7 +13,7 @@ public class LevelPlacementCheckTests
         { LevelSnippets.With("\"start\": [0, 0]", "\"start\": [4.6, 0]"), "player.start", "lies within 0.4 m of walls[2] (from [5, -5] to [5, 5]), found [4.6, 0]" },
         { LevelSnippets.With("\"id\": 1, \"position\": [-2, 3]", "\"id\": 1, \"position\": [-12, 3]"), "machineAreas[0].machines[0].position", $"lies outside {Floor}, found [-12, 3]" },
         { LevelSnippets.With("\"id\": 2, \"position\": [2, 3]", "\"id\": 2, \"position\": [1, 4.9]"), "machineAreas[1].machines[0].position", "lies inside walls[0] (from [-5, 5] to [5, 5]), found [1, 4.9]" },
-        { LevelSnippets.With("{ \"kind\": \"Water\", \"position\": [3, -2] }", "{ \"kind\": \"Water\", \"position\": [-4.9, -2] }"), "stackAreas[2].position", "lies inside walls[1]" },
+        { LevelSnippets.With("{ \"kind\": \"Water\", \"position\": [3, -2], \"open\": true }", "{ \"kind\": \"Water\", \"position\": [-4.9, -2], \"open\": true }"), "stackAreas[2].position", "lies inside walls[1]" },
         { LevelSnippets.With("\"player\": {", "\"deleteZones\": [ { \"position\": [5, 0] } ], \"player\": {"), "deleteZones[0].position", "lies inside walls[2]" },
         { LevelSnippets.With("{ \"from\": [-5, 5], \"to\": [5, 5] }", "{ \"from\": [-5, 5], \"to\": [5, 9] }"), "walls[0].to", $"lies outside {Floor}, found [5, 9]" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -6] } ], \"player\": {"), "doors[0].position", $"lies outside {Floor}" },
@@ -37,9 +37,9 @@ public class LevelPlacementCheckTests
     private const string StackAreas = """
         ,
           "stackAreas": [
-            { "kind": "Detergent", "position": [-3, -2] },
-            { "kind": "Battery", "position": [0, -2] },
-            { "kind": "Water", "position": [3, -2] }
+            { "kind": "Detergent", "position": [-3, -2], "open": true },
+            { "kind": "Battery", "position": [0, -2], "open": true },
+            { "kind": "Water", "position": [3, -2], "open": true }
           ]
         """;
 
@@ -47,7 +47,7 @@ public class LevelPlacementCheckTests
     {
         { LevelSnippets.With("\"machines\": [ { \"id\": 3, \"position\": [0, 3] } ]", "\"machines\": []"), "machineAreas[2].machines", "needs at least one item" },
         { LevelSnippets.With(",\n    { \"kind\": \"Water\", \"machines\": [ { \"id\": 3, \"position\": [0, 3] } ] }", ""), "machineAreas", "has no area of kind Water; a level needs one of each kind (Detergent, Battery, Water)" },
-        { LevelSnippets.With(",\n    { \"kind\": \"Battery\", \"position\": [0, -2] }", ""), "stackAreas", "has no stack area of kind Battery" },
+        { LevelSnippets.With(",\n    { \"kind\": \"Battery\", \"position\": [0, -2], \"open\": true }", ""), "stackAreas", "has no stack area of kind Battery" },
         { LevelSnippets.With(StackAreas, ""), "stackAreas", "has no stack area of kind Detergent" },
         { LevelSnippets.With(Walls, "\"walls\": [],"), "walls", "needs at least one item" },
     };

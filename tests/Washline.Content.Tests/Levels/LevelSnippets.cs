@@ -1,11 +1,11 @@
 namespace Washline.Content.Tests.Levels;
 
-/// <summary>The smallest level file the reader accepts (a 10 × 10 room, one machine and one stack area of each kind), and ways to spoil it one field at a time.</summary>
+/// <summary>The smallest level file the reader accepts (a 10 × 10 room, one machine and one stack area of each kind, a desk), and ways to spoil it one field at a time.</summary>
 public static class LevelSnippets
 {
     public const string Valid = """
         {
-          "format": 1,
+          "format": 2,
           "name": "Test",
           "floor": { "size": [10, 10] },
           "walls": [
@@ -22,12 +22,19 @@ public static class LevelSnippets
             { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3] } ] }
           ],
           "stackAreas": [
-            { "kind": "Detergent", "position": [-3, -2] },
-            { "kind": "Battery", "position": [0, -2] },
-            { "kind": "Water", "position": [3, -2] }
-          ]
+            { "kind": "Detergent", "position": [-3, -2], "open": true },
+            { "kind": "Battery", "position": [0, -2], "open": true },
+            { "kind": "Water", "position": [3, -2], "open": true }
+          ],
+          "desk": { "position": [3, 1], "waitingPoints": [[1.5, 1]] }
         }
         """;
+
+    /// <summary>The valid file with its three machines numbered from <paramref name="first"/>: another level's ids.</summary>
+    public static string WithMachineIdsFrom(int first) => Valid
+        .Replace("\"id\": 3,", $"\"id\": {first + 2},", StringComparison.Ordinal)
+        .Replace("\"id\": 2,", $"\"id\": {first + 1},", StringComparison.Ordinal)
+        .Replace("\"id\": 1,", $"\"id\": {first},", StringComparison.Ordinal);
 
     /// <summary>The valid file with one exact piece of text replaced; the piece must occur.</summary>
     public static string With(string piece, string replacement)

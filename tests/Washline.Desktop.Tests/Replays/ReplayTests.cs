@@ -10,22 +10,29 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
+    /// <summary>The script ends a little before this: the pile's coins have landed by then.</summary>
+    private const int Frames = 1900;
+
     [Fact]
-    public void The_supply_loop_fills_the_washing_machine_and_reports_as_recorded()
+    public void A_new_player_buys_the_washer_serves_the_first_customer_and_collects_the_pile_as_recorded()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "Replays");
         var console = new StringWriter();
-        var options = new HostOptions { Headless = true, DataDir = _data, InputPath = Path.Combine(folder, "supply-loop.txt") };
+        var options = new HostOptions { Headless = true, DataDir = _data, InputPath = Path.Combine(folder, "first-customer.txt") };
 
         string report;
         using (var session = new GameSession(options, console))
         {
-            HeadlessRunner.Run(session, 700);
+            HeadlessRunner.Run(session, Frames);
             session.Quit();
             report = SessionReport.Capture(session.World).ToJson();
         }
 
-        Assert.Equal(File.ReadAllText(Path.Combine(folder, "supply-loop.expected.json")).Trim(), report.Trim());
+        Assert.Equal(File.ReadAllText(Path.Combine(folder, "first-customer.expected.json")).Trim(), report.Trim());
         Assert.Equal("", console.ToString());
+
+        // 100 to start, 100 picked up, 100 paid for the washer, one customer's bundle of two bills.
+        using var json = System.Text.Json.JsonDocument.Parse(report);
+        Assert.Equal(150, json.RootElement.GetProperty("wallet").GetInt32());
     }
 }

@@ -20,7 +20,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var display = FindDisplay();
         Skip.If(display is null, "no display and no xvfb-run to make one; install xvfb to run the window test");
 
-        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "supply-loop.txt");
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "first-customer.txt");
         var shot = Path.Combine(_folder, "shot.png");
         var windowReport = Path.Combine(_folder, "window.json");
         var headlessReport = Path.Combine(_folder, "headless.json");
@@ -36,7 +36,8 @@ public sealed class DesktopSmokeTests : IDisposable
         using var report = JsonDocument.Parse(File.ReadAllText(windowReport));
         Assert.Equal("GAME", report.RootElement.GetProperty("gameState").GetString());
         var player = report.RootElement.GetProperty("player");
-        Assert.True(Math.Abs(player.GetProperty("x").GetDouble()) > 1 || Math.Abs(player.GetProperty("z").GetDouble() + 6) > 1, "the worker did not move");
+        // The worker starts at (-1.5, -9) and has walked off to the starting money.
+        Assert.True(Math.Abs(player.GetProperty("x").GetDouble() + 1.5) > 1 || Math.Abs(player.GetProperty("z").GetDouble() + 9) > 1, "the worker did not move");
 
         AssertNotBlank(shot);
     }

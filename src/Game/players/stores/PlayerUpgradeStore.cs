@@ -32,6 +32,12 @@ public static class PlayerUpgradeStore
 
     public static void SetNewAreaOpened(int areaId) => SetIntValue(GetKeyForNewArea(areaId), 1);
 
+    /// <summary>Money paid so far into the counter that sells the machine with this id.</summary>
+    public static string GetKeyForMachinePayment(int machineId) => "machine-paid-" + machineId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Money paid so far into the counter that opens the area with this id.</summary>
+    public static string GetKeyForNewAreaPayment(int areaId) => "NewAreaPaid-" + areaId.ToString(CultureInfo.InvariantCulture);
+
     public static int GetIntValue(string key) => PrefsStore.GetInt(key, 0);
 
     public static void SetIntValue(string key, int value) => PrefsStore.SetInt(key, value);

@@ -6,7 +6,11 @@ using Washline.Engine.Storage;
 
 namespace Players.UserPlayer;
 
-/// <summary>The wallet: loaded at the avatar's first frame, stored on every change, shown on the game screen.</summary>
+/// <summary>
+/// The wallet: loaded at the avatar's first frame, stored on every change, shown on the game screen.
+/// Collected money is stored at once but shown and spent only as its coins land, so quitting while
+/// coins fly loses nothing and a landing coin is never stored a second time.
+/// </summary>
 public class PlayerMoneyManager : Component
 {
     public const string MoneyKey = "Money";
@@ -14,7 +18,16 @@ public class PlayerMoneyManager : Component
     public int startMoney = 100;
     private GamePlayCanvasManager? _uiCanvasManager;
     private int _moneyCount;
+    private int _moneyOnTheWay;
     private bool _subscribed;
+
+    /// <summary>Money that landed in the wallet during this level, and money paid out of it.</summary>
+    public int MoneyEarned { get; private set; }
+
+    public int MoneySpent { get; private set; }
+
+    /// <summary>Collected and stored, but its coins have not landed yet: not spendable, not shown.</summary>
+    public int MoneyOnTheWay => _moneyOnTheWay;
 
     public bool IsMoneyExist() => _moneyCount > 0;
 
@@ -22,8 +35,23 @@ public class PlayerMoneyManager : Component
 
     public void AddMoney(int coinValue)
     {
+        // A credit first lands money already counted in at its collection; only the rest is new.
+        if (coinValue > 0)
+        {
+            _moneyOnTheWay -= Math.Min(coinValue, _moneyOnTheWay);
+        }
+
         _moneyCount += coinValue;
-        PrefsStore.SetInt(MoneyKey, _moneyCount);
+        if (coinValue > 0)
+        {
+            MoneyEarned += coinValue;
+        }
+        else
+        {
+            MoneySpent -= coinValue;
+        }
+
+        Store();
         SetUICurrency();
     }
 
@@ -49,6 +77,7 @@ public class PlayerMoneyManager : Component
         _moneyCount = stored > 0 ? stored : startMoney;
         SetUICurrency();
         Money.OnCurrencyChange += AddMoney;
+        Money.OnMoneyCollectForUiMove += OnMoneyCollected;
         _subscribed = true;
     }
 
@@ -57,6 +86,20 @@ public class PlayerMoneyManager : Component
         if (_subscribed)
         {
             Money.OnCurrencyChange -= AddMoney;
+            Money.OnMoneyCollectForUiMove -= OnMoneyCollected;
         }
     }
+
+    private void OnMoneyCollected(List<MoneyPiece> moneyPieces)
+    {
+        if (moneyPieces.Count == 0)
+        {
+            return;
+        }
+
+        _moneyOnTheWay += moneyPieces.Count * MoneyPiece.Value;
+        Store();
+    }
+
+    private void Store() => PrefsStore.SetInt(MoneyKey, _moneyCount + _moneyOnTheWay);
 }

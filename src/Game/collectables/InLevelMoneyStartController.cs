@@ -1,0 +1,31 @@
+using Players.Stores;
+using Washline.Engine;
+
+/// <summary>
+/// Watches one starting bundle: counts its collections over all runs under its own key and hides it at
+/// start once it was collected often enough (once, or a set number of times).
+/// </summary>
+public class InLevelMoneyStartController : Component
+{
+    public SceneObject moneyObject = null!;
+    public string savingText = "";
+    public bool canDoFewTimes;
+    public int howManyFewTimes;
+    public int index;
+
+    public void CollectedMoney()
+    {
+        index += 1;
+        PlayerUpgradeStore.SetIntValue(savingText, index);
+    }
+
+    protected override void onFirstFrame()
+    {
+        index = PlayerUpgradeStore.GetIntValue(savingText);
+        var allowed = canDoFewTimes ? howManyFewTimes : 1;
+        if (index >= allowed)
+        {
+            moneyObject.SetActive(false);
+        }
+    }
+}

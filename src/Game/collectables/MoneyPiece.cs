@@ -1,0 +1,25 @@
+using System.Numerics;
+using Managers;
+using Washline.Engine;
+
+namespace Collectables;
+
+/// <summary>One bill of a money bundle; it becomes one coin of the coin flight when its bundle is collected.</summary>
+public class MoneyPiece : Component
+{
+    /// <summary>What one bill adds to the wallet.</summary>
+    public const int Value = 25;
+
+    private Vector2 _screenPoint;
+
+    /// <summary>The bill's position as the level's camera sees it now, in screen pixels.</summary>
+    public Vector2 ScreenPoint
+    {
+        get
+        {
+            var projected = GameManager.Instance!.levelInfo!.mainCamera!.WorldToScreenPoint(transform.position);
+            _screenPoint = new Vector2(projected.X, projected.Y);
+            return _screenPoint;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Collectables;
+using Players.UserPlayer;
+using Washline.Engine;
+
+namespace Laundry.Payment;
+
+/// <summary>
+/// The desk's money pile: each landed payment shows one more bundle, and the player collects all shown bundles
+/// by walking in. A landed payment fills the first hidden bundle, so a bundle taken on its own leaves no hole.
+/// </summary>
+public class PaymentMoneyManager : Component
+{
+    private Money[] _paymentMonies = [];
+
+    /// <summary>Bundles on show; the pile is full only when all of them are.</summary>
+    public int ShownCount => _paymentMonies.Count(IsShown);
+
+    /// <summary>Shows the first hidden bundle; a full pile shows nothing more until it is collected.</summary>
+    public void SpawnPaymentMoney()
+    {
+        var hidden = Array.FindIndex(_paymentMonies, m => !IsShown(m));
+        if (hidden >= 0)
+        {
+            _paymentMonies[hidden].sceneObject.SetActive(true);
+        }
+    }
+
+    protected override void onCreated()
+    {
+        // The bundles are the children; a Money on the pile itself would hide the whole pile.
+        _paymentMonies = [.. GetComponentsInChildren<Money>().Where(m => m.sceneObject != sceneObject)];
+        foreach (var money in _paymentMonies)
+        {
+            money.sceneObject.SetActive(false);
+        }
+    }
+
+    protected override void onVolumeEntered(Collider other)
+    {
+        if (!other.CompareTag(UserPlayer.PlayerTag))
+        {
+            return;
+        }
+
+        foreach (var money in _paymentMonies)
+        {
+            if (IsShown(money))
+            {
+                money.Collected();
+            }
+        }
+    }
+
+    private static bool IsShown(Money money) => money.sceneObject.activeSelf;
+}

@@ -1,0 +1,10 @@
+using Players.AI.Customer;
+using Washline.Engine;
+
+namespace Managers;
+
+/// <summary>The level's hidden agents, cloned ahead and waiting to be sent into play (last in, first out).</summary>
+public class ObjectPooling : Component
+{
+    public Stack<AICustomer> availableCustomers = new();
+}

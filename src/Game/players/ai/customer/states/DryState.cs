@@ -1,0 +1,12 @@
+using Laundry;
+using Players.StateMachines;
+
+namespace Players.AI.Customer;
+
+/// <summary>Dries at a dry machine (one more bundle to pay), then looks for an iron machine.</summary>
+public class DryState(AICustomer customer, Machine machine) : UseMachineState(customer, machine)
+{
+    protected override int ExtraBundles => 1;
+
+    protected override IState Next() => new WanderIronMachineState(Customer);
+}

@@ -1,0 +1,14 @@
+using Laundry;
+using Players.StateMachines;
+
+namespace Players.AI.Customer;
+
+/// <summary>The start of a journey: waits where it stands until a washing machine or its waiting place is free.</summary>
+public class WanderWashingMachineState(AICustomer customer) : WanderMachineState(customer)
+{
+    protected override MachineArea? Area => Level.washingMachineArea;
+
+    protected override IState CreateUseState(Machine machine) => new WashingState(Customer, machine);
+
+    protected override IState Fallback() => this;
+}

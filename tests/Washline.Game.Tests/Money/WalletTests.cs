@@ -1,0 +1,46 @@
+using Players.UserPlayer;
+using Washline.Game.Tests.Support;
+
+namespace Washline.Game.Tests.Wallet;
+
+public class WalletTests : GameTest
+{
+    [Theory]
+    [InlineData(null, 100)] // fresh install
+    [InlineData(0, 100)] // spent out last run: the start money again
+    [InlineData(-40, 100)] // a damaged store counts as no wallet
+    [InlineData(1, 1)]
+    [InlineData(250, 250)]
+    public void The_wallet_starts_from_a_positive_stored_amount_or_else_from_the_start_money(int? stored, int expected)
+    {
+        if (stored is { } value)
+        {
+            T.Store.SetInt(PlayerMoneyManager.MoneyKey, value);
+        }
+
+        var scene = new EconomyScene(T);
+
+        Assert.Equal(expected, scene.Wallet.GetCurrentMoney());
+        Assert.Equal(expected.ToString(), scene.Shown);
+
+        // The start value is written only with the first change.
+        Assert.Equal(stored.HasValue, T.Store.HasKey(PlayerMoneyManager.MoneyKey));
+    }
+
+    [Theory]
+    [InlineData(30, 30, true, 0)]
+    [InlineData(29, 30, false, 29)]
+    [InlineData(5, 0, true, 5)]
+    public void A_charge_takes_the_whole_amount_or_nothing(int wallet, int price, bool charged, int left)
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, wallet);
+        var scene = new EconomyScene(T);
+
+        Assert.Equal(charged, scene.Wallet.TryCharge(price));
+
+        Assert.Equal(left, scene.Wallet.GetCurrentMoney());
+        Assert.Equal(left, scene.Stored);
+        Assert.Equal(left.ToString(), scene.Shown);
+        Assert.Equal(left > 0, scene.Wallet.IsMoneyExist());
+    }
+}
