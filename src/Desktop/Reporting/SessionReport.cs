@@ -4,6 +4,7 @@ using Laundry;
 using Managers;
 using Players.AI.Customer;
 using Players.Stores;
+using Stacking.StackArea;
 using UI.MoneyUI;
 using Upgrade;
 using Washline.Engine;
@@ -20,6 +21,7 @@ public sealed record SessionReport(
     Vector3Report? Player,
     CarriedReport? Carried,
     IReadOnlyList<MachineReport> Machines,
+    IReadOnlyList<StackAreaReport> StackAreas,
     int? Earned,
     int? Spent,
     int CoinsInFlight,
@@ -50,6 +52,7 @@ public sealed record SessionReport(
             alive ? Vector3Report.From(player!.transform.position) : null,
             alive ? CarriedReport.From(player!.stackManager) : null,
             world.FindAll<Machine>(includeInactive: true).Select(MachineReport.From).ToList(),
+            world.FindAll<StackArea>(includeInactive: true).Select(StackAreaReport.From).ToList(),
             alive ? player!.playerMoneyManager.MoneyEarned : null,
             alive ? player!.playerMoneyManager.MoneySpent : null,
             world.FindAll<MoneyUI>().Count,
