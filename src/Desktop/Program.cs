@@ -1,4 +1,5 @@
 using Washline.Content.Levels;
+using Washline.Desktop.Autoplay;
 using Washline.Desktop.Hosting;
 using Washline.Desktop.Rendering;
 using Washline.Desktop.Replay;
@@ -51,11 +52,17 @@ public static class Program
         using var session = new GameSession(options, Console.Out);
         if (options.Headless)
         {
-            HeadlessRunner.Run(session, options.Frames ?? HeadlessDefaultFrames);
+            var frames = options.Frames ?? (options.SimulateMinutes is { } minutes ? minutes * FramesPerMinute : HeadlessDefaultFrames);
+            using var balance = options.BalanceDir is null ? null : new BalanceRecorder(session.World);
+            HeadlessRunner.Run(session, frames, balance is null ? null : balance.Observe);
+            if (balance is not null)
+            {
+                BalanceReport.Write(options.BalanceDir!, balance, FontPath);
+            }
         }
         else
         {
-            var stats = WindowRunner.Run(session, Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
+            var stats = WindowRunner.Run(session, FontPath);
             if (options.PrintFrameStats)
             {
                 Console.WriteLine(stats.ToString());
@@ -71,8 +78,12 @@ public static class Program
         return 0;
     }
 
+    private static readonly int FramesPerMinute = (int)Math.Round(60 / GameSession.FixedFrameSeconds);
+
     // A headless run with no frame limit plays one minute of game time.
-    private const int HeadlessDefaultFrames = 3000;
+    private static readonly int HeadlessDefaultFrames = FramesPerMinute;
+
+    private static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
     private const string NoDisplay =
         "washline: cannot open a window: no display is available; run with --headless to play without one, or under a virtual display (xvfb-run -a followed by this command)";

@@ -114,6 +114,24 @@ public sealed class JsonFields
 
     public JsonFields Object(string name) => new(_file, FieldPath(name), Require(name));
 
+    /// <summary>An optional section read whole by <paramref name="read"/> (its unknown fields refused); absent or null gives null.</summary>
+    public T? Section<T>(string name, Func<JsonFields, T> read) where T : class
+    {
+        if (!Has(name))
+        {
+            _read.Add(name);
+            return null;
+        }
+
+        var fields = Object(name);
+        var value = read(fields);
+        fields.Done();
+        return value;
+    }
+
+    /// <summary>An optional [x, z] point; absent or null gives null.</summary>
+    public Vector2? OptionalPoint(string name) => Has(name) ? Point(name) : Mark<Vector2?>(name, null);
+
     /// <summary>
     /// A list of objects of at most <paramref name="max"/> items, so no file can make the level
     /// arbitrarily heavy; a required list needs at least one.

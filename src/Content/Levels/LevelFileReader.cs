@@ -95,10 +95,14 @@ public static class LevelFileReader
                 root.Objects("areaOpeners").Select(LevelEconomyReader.ReadAreaOpener).ToList(),
                 root.Objects("startingMoney").Select(LevelEconomyReader.ReadStartingMoney).ToList(),
                 LevelEconomyReader.ReadDesk(root.Object("desk")),
-                LevelEconomyReader.ReadCustomers(root, entrance));
+                LevelEconomyReader.ReadCustomers(root, entrance),
+                LevelGrowthReader.Read(root, entrance),
+                LevelFlowReader.Read(root));
             root.Done();
             CheckUnique(root, layout);
             LevelEconomyReader.Check(root, layout);
+            LevelGrowthReader.Check(root, layout);
+            LevelFlowReader.Check(root, layout);
             CheckComplete(root, layout);
             LevelPlacementCheck.Check(fileName, layout);
             return layout;

@@ -16,4 +16,6 @@ public sealed record LevelLayout(
     IReadOnlyList<AreaOpenerLayout> AreaOpeners,
     IReadOnlyList<StartingMoneyLayout> StartingMoney,
     DeskLayout Desk,
-    CustomersLayout Customers);
+    CustomersLayout Customers,
+    GrowthLayout Growth,
+    LevelFlowLayout Flow);

@@ -67,9 +67,41 @@ public static class LevelPlacementCheck
         }
 
         NearFloor(file, layout, "customers.spawn", layout.Customers.Spawn);
+        NearFloor(file, layout, "staff.spawn", layout.Growth.Staff.Spawn);
+        if (layout.Growth.UpgradeZone is { } zone)
+        {
+            InRoom(file, layout, "upgradeZone.position", zone.Position, 0f);
+        }
+
+        CheckFlow(file, layout);
         if (layout.Camera.Offset.Y <= 0f)
         {
             throw new LevelFileException(file, "camera.offset[1]", $"must be more than 0 (the camera looks down on the floor), found {Format(layout.Camera.Offset.Y)}");
+        }
+    }
+
+    /// <summary>The finish and the game-over zones are walked onto; the lessons' points are looked at.</summary>
+    private static void CheckFlow(string file, LevelLayout layout)
+    {
+        var flow = layout.Flow;
+        if (flow.Goal is { } goal)
+        {
+            InRoom(file, layout, "goal.finish", goal.Finish, LevelScene.WorkerRadius);
+        }
+
+        for (var i = 0; i < flow.GameOver.Count; i++)
+        {
+            InRoom(file, layout, $"gameOver[{i}].position", flow.GameOver[i].Position, 0f);
+        }
+
+        if (flow.Tutorials.GameStart is { } start)
+        {
+            OnFloor(file, layout, "tutorials.gameStart", start);
+        }
+
+        if (flow.Tutorials.Payment is { } payment)
+        {
+            OnFloor(file, layout, "tutorials.payment", payment);
         }
     }
 

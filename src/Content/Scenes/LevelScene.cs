@@ -75,9 +75,8 @@ public static class LevelScene
             }
         }
 
-        // Areas opened in an earlier run show again at start; in play a purchase brings its area in.
+        // Areas opened in an earlier run show again at start; in play their lesson brings them in.
         level.AddComponent<StackAreaOpenerOnStart>().stackAreas = [.. stackAreas];
-        level.AddComponent<StackAreaShowOnOpen>().stackAreas = [.. stackAreas];
 
         foreach (var zone in layout.DeleteZones)
         {
@@ -109,8 +108,14 @@ public static class LevelScene
         info.objectPooling = level.AddComponent<ObjectPooling>();
         info.customerSpawner = BuildSpawner(level.transform, layout.Customers, customerTemplate);
 
-        BuildPlayer(layout.Player, supplies);
-        info.mainCamera = BuildCamera(layout.Camera);
+        var player = BuildPlayer(layout.Player, supplies);
+
+        // The worker stays in the room; customers still walk out over the pavement to their exit.
+        PlayerAreaBounds.Keep(player.sceneObject, WalkableAreas(layout.Floor, layout.Entrance)[0], WorkerRadius);
+        LevelGrowth.Build(layout, level.transform, player);
+        info.mainCamera = LevelCamera.Build(layout);
+        LevelTutorials.Build(level.transform, info, layout, stackAreas);
+        LevelFlow.Build(level.transform, info, layout);
     }
 
     private static void BuildCounter(Transform parent, CounterLayout layout, Machine machine)
@@ -204,7 +209,7 @@ public static class LevelScene
         sceneObject.AddComponent<BoxCollider>().size = Vector3.One;
     }
 
-    private static void BuildPlayer(PlayerLayout layout, SceneObject[] supplies)
+    private static UserPlayer BuildPlayer(PlayerLayout layout, SceneObject[] supplies)
     {
         var player = new SceneObject("Player") { tag = UserPlayer.PlayerTag };
         player.transform.position = Shapes.Ground(layout.Start);
@@ -235,10 +240,11 @@ public static class LevelScene
         userPlayer.playerMovement = movement;
         userPlayer.playerMoneyManager = money;
         userPlayer.stackManager = stackManager;
+        return userPlayer;
     }
 
     /// <summary>The basket tower on the worker's back; it turns with the body and sways as it walks.</summary>
-    private static StackObject BuildTower(Transform mesh, SceneObject[] supplies)
+    internal static StackObject BuildTower(Transform mesh, SceneObject[] supplies)
     {
         var tower = StackTowerBuilder.Build(mesh.sceneObject, supplies, TowerLayout);
         foreach (var basket in tower.baskets)
@@ -247,15 +253,5 @@ public static class LevelScene
         }
 
         return tower;
-    }
-
-    private static Camera BuildCamera(CameraLayout layout)
-    {
-        var cameraObject = new SceneObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = layout.FieldOfView;
-        cameraObject.transform.position = layout.Offset;
-        cameraObject.transform.LookAt(Shapes.Ground(layout.LookAt));
-        return camera;
     }
 }

@@ -21,6 +21,9 @@ public static class MainScene
         uiManager.LEVELCOMPLETE = ScreenBuilder.LevelComplete(ui.transform);
         uiManager.GAMEOVER = ScreenBuilder.GameOver(ui.transform);
         ScreenBuilder.Currency(ui.transform);
+        SettingsPanelBuilder.Build(ui.transform);
+        GoalBarBuilder.Build(ui.transform);
+        UpgradePanelBuilder.Build(ui.transform);
 
         var loader = new SceneObject("SceneLoader").AddComponent<SceneLoader>();
         loader.allScenes = [.. levelScenes];

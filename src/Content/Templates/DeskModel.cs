@@ -52,7 +52,7 @@ public static class DeskModel
         WorkerModel.Build(cashier.transform, animator, Cashier, Palette.WorkerTrousers);
         cashier.SetActive(false);
 
-        var pile = BuildPile(root.transform, layout.PileSize);
+        var pile = BuildPile(root.transform, layout.PileSize, layout.BillsPerBundle);
         var target = new SceneObject("Money Target", pile.transform).transform;
         target.localPosition = new Vector3(0f, 0.35f, 0f);
 
@@ -66,7 +66,7 @@ public static class DeskModel
     }
 
     /// <summary>Bundles on a pallet beside the desk, rows of <see cref="PileColumns"/>, stacked in layers of six.</summary>
-    private static PaymentMoneyManager BuildPile(Transform desk, int size)
+    private static PaymentMoneyManager BuildPile(Transform desk, int size, int bills)
     {
         var pile = new SceneObject("Money Pile", desk);
         pile.transform.localPosition = new Vector3(1.9f, 0f, 0.1f);
@@ -75,9 +75,9 @@ public static class DeskModel
         {
             var layer = i / (PileColumns * 2);
             var inLayer = i % (PileColumns * 2);
-            var local = new Vector3(0f, 0.14f + layer * MoneyModel.BillHeight * 2f, -0.38f + (inLayer % 2) * 0.76f);
+            var local = new Vector3(0f, 0.14f + layer * MoneyModel.BillHeight * bills, -0.38f + (inLayer % 2) * 0.76f);
             local.X = -0.36f + inLayer / 2 * 0.36f;
-            MoneyModel.Bundle("Pile Bundle " + (i + 1), pile.transform, local, 2, withVolume: false).transform.localRotation = Quat.Euler(0f, 90f, 0f);
+            MoneyModel.Bundle("Pile Bundle " + (i + 1), pile.transform, local, bills, withVolume: false).transform.localRotation = Quat.Euler(0f, 90f, 0f);
         }
 
         var volume = pile.AddComponent<BoxCollider>();

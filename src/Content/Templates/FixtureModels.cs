@@ -13,6 +13,9 @@ namespace Washline.Content.Templates;
 /// <summary>The laundry's other fittings: the bin that empties a carrier and the entrance doors.</summary>
 public static class FixtureModels
 {
+    /// <summary>The bin's radius, lid included.</summary>
+    public const float BinRadius = 0.43f;
+
     public static DeleteStacks DeleteZone(DeleteZoneLayout layout, Transform parent)
     {
         var root = new SceneObject("Delete Zone", parent);
@@ -20,6 +23,13 @@ public static class FixtureModels
         Shapes.Add("Pad", root.transform, PrimitiveMesh.Box, new Vector3(0f, 0.01f, 0f), new Vector3(layout.Size.X, 0.02f, layout.Size.Y), Color.FromHex("#F3C6C0"));
         Shapes.Add("Bin", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.8f), Color.FromHex("#59636E"), castShadow: true);
         Shapes.Add("Lid", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.93f, 0f), new Vector3(0.86f, 0.08f, 0.86f), Color.FromHex("#E0574A"));
+
+        // The bin itself is solid: the worker stops at its rim, still well inside the zone that empties him.
+        var body = new SceneObject("Bin Body", root.transform);
+        var solid = body.AddComponent<CapsuleCollider>();
+        solid.radius = BinRadius;
+        solid.height = 1f;
+        solid.center = new Vector3(0f, 0.5f, 0f);
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(layout.Size.X, 2f, layout.Size.Y);

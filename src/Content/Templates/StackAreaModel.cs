@@ -25,9 +25,8 @@ public static class StackAreaModel
         var area = root.AddComponent<StackArea>();
         area.stackType = layout.Kind;
 
-        // Where an employee stands to load, and where a camera looks from to show the area.
+        // Where an employee stands to load; the level's lesson for the area sets where the camera shows it from.
         area.targetPointOfStackArea = Point("Stand Point", root.transform, Vector3.Zero);
-        area.targetForCamPosition = Point("Camera Point", root.transform, new Vector3(0f, 9f, -7f));
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(PadSize * 0.8f, 2f, PadSize * 0.8f);

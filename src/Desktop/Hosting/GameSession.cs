@@ -1,6 +1,7 @@
 using Managers;
 using Utilities.Data;
 using Washline.Content;
+using Washline.Desktop.Autoplay;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
 using Washline.Engine;
@@ -22,6 +23,7 @@ public sealed class GameSession : IDisposable
     private readonly SqlitePrefsStore? _store;
     private readonly TextWriter? _logFile;
     private readonly InputScriptPlayer? _script;
+    private readonly AutoplayBot? _bot;
 
     public GameSession(HostOptions options, TextWriter console)
     {
@@ -64,12 +66,13 @@ public sealed class GameSession : IDisposable
 
             World = new World(new WorldOptions
             {
-                // A replay must draw the same random numbers as the session it replays.
-                Seed = options.InputPath is not null || options.Headless ? 1 : Environment.TickCount,
+                // A replay must draw the same random numbers as the session it replays, and the bot's runs repeat.
+                Seed = options.InputPath is not null || options.Headless || options.Autoplay ? 1 : Environment.TickCount,
                 HookErrorHandler = Crashes.Write,
             });
             GameContent.Register(World, levels);
             World.LoadSceneNow(GlobalConsts.MainSceneName);
+            _bot = options.Autoplay ? new AutoplayBot(World) : null;
         }
         catch
         {
@@ -86,16 +89,28 @@ public sealed class GameSession : IDisposable
 
     public CrashLog Crashes { get; } = null!;
 
-    /// <summary>True when the input comes from a script (and the frame time is fixed).</summary>
-    public bool IsReplay => _script is not null;
+    /// <summary>True when the input comes from a script or the bot (and the frame time is fixed).</summary>
+    public bool IsReplay => _script is not null || _bot is not null;
 
     public long Frames => World.Clock.frameCount;
 
-    /// <summary>Runs one frame; a replay feeds its due actions first.</summary>
+    /// <summary>
+    /// Runs one frame; a replay feeds its due actions first, the bot its touches. What the frame stores is
+    /// committed in one piece at its end, so a crash or a kill never leaves half a step of play on disk.
+    /// </summary>
     public void Tick(float frameSeconds)
     {
         _script?.Apply(World.Input, World.Clock.time);
-        World.Tick(frameSeconds);
+        _bot?.Feed();
+        _store?.BeginFrame();
+        try
+        {
+            World.Tick(frameSeconds);
+        }
+        finally
+        {
+            _store?.EndFrame();
+        }
     }
 
     public void Quit() => World.Quit();

@@ -24,5 +24,17 @@ public sealed record HostOptions
     /// <summary>Software rendering (a virtual display) pays dearly for smoothed edges; real GPUs do not.</summary>
     public bool NoMultisampling { get; init; }
 
+    /// <summary>The bot plays: it taps and steers the joystick as a player would, and the real mouse and keys are ignored.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Game minutes a headless run plays, in place of a frame count.</summary>
+    public int? SimulateMinutes { get; init; }
+
+    /// <summary>Where a simulated run writes its balance report.</summary>
+    public string? BalanceDir { get; init; }
+
+    /// <summary>A headless run plays at most this many game seconds per real second; unset, as fast as it can.</summary>
+    public int? Speed { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -20,8 +20,15 @@ public static class HostOptionsParser
           --report FILE        write a JSON summary of the session at exit
           --frame-stats        print the mean and 95th percentile frame time at exit
           --no-msaa            draw without smoothed edges (faster with software rendering)
+          --autoplay           let the bot play (it steers the joystick and taps as a player does)
+          --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
+          --balance DIR        with --simulate: write the balance report (CSV and plot) into DIR
+          --speed X            with --headless: play at most X game seconds per real second
           --help               show this text
         """;
+
+    /// <summary>About ten weeks of game time: the frame count stays a 32-bit number.</summary>
+    public const int MaxSimulateMinutes = 100_000;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -41,6 +48,10 @@ public static class HostOptionsParser
                 "--report" => options with { ReportPath = Value(args, ref i) },
                 "--frame-stats" => options with { PrintFrameStats = true },
                 "--no-msaa" => options with { NoMultisampling = true },
+                "--autoplay" => options with { Autoplay = true },
+                "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
+                "--balance" => options with { BalanceDir = Value(args, ref i) },
+                "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
             };
@@ -51,7 +62,41 @@ public static class HostOptionsParser
             throw new HostOptionsException("--screenshot needs a window; it cannot be used with --headless");
         }
 
+        CheckAutoplay(options);
         return options;
+    }
+
+    private static void CheckAutoplay(HostOptions options)
+    {
+        if (options.Autoplay && options.InputPath is not null)
+        {
+            throw new HostOptionsException("--autoplay and --input both drive the game; use one of them");
+        }
+
+        if (options.SimulateMinutes is not null && !(options.Headless && options.Autoplay))
+        {
+            throw new HostOptionsException("--simulate needs --headless and --autoplay");
+        }
+
+        if (options.SimulateMinutes > MaxSimulateMinutes)
+        {
+            throw new HostOptionsException($"--simulate plays at most {MaxSimulateMinutes} minutes");
+        }
+
+        if (options.SimulateMinutes is not null && options.Frames is not null)
+        {
+            throw new HostOptionsException("--simulate and --frames both set the length of the run; use one of them");
+        }
+
+        if (options.BalanceDir is not null && options.SimulateMinutes is null)
+        {
+            throw new HostOptionsException("--balance needs --simulate MINUTES");
+        }
+
+        if (options.Speed is not null && !options.Headless)
+        {
+            throw new HostOptionsException("--speed paces a headless run; the window keeps its own pace");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

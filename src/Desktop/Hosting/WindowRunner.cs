@@ -13,7 +13,10 @@ public static class WindowRunner
     public static FrameStats Run(GameSession session, string fontPath)
     {
         var options = session.Options;
-        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling };
+
+        // Live play follows the display; a replay runs its fixed steps as fast as they draw.
+        var live = !session.IsReplay;
+        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live };
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.
@@ -25,40 +28,50 @@ public static class WindowRunner
         var ui = new UiRenderer(context);
         var stats = new FrameStats();
         var world = session.World;
-        var lastTarget = int.MinValue;
+        var livePlay = new LivePlay(session);
+        var replay = new FixedStepPlay(session);
+        var controls = new DesktopControls();
+        var pause = new PauseOverlay(context.Ui);
+        var pointer = System.Numerics.Vector2.Zero;
 
-        while (!context.Window.CloseRequested)
+        // Counted here, not by the world: a paused world counts no frames, but the window still draws them.
+        var drawn = 0L;
+        while (!context.Window.CloseRequested && !livePlay.QuitRequested)
         {
-            var target = world.Clock.targetFrameRate;
-            if (target != lastTarget && !session.IsReplay)
-            {
-                context.Window.SetTargetFrameRate(target > 0 ? target : 0);
-                lastTarget = target;
-            }
+            var frameSeconds = context.Window.FrameSeconds;
+            drawn++;
 
             // A replay keeps the screen it was recorded on, so its pointer positions hit the same controls.
-            if (!session.IsReplay)
+            if (live)
             {
-                UiSystem.For(world).Screen.SetSize(context.Window.Width, context.Window.Height);
-            }
+                var screen = UiSystem.For(world).Screen;
+                screen.SetSize(context.Window.Width, context.Window.Height);
+                var pressed = controls.Read();
+                if (pressed.ToggleFullscreen)
+                {
+                    context.Window.ToggleFullscreen();
+                }
 
-            var frameSeconds = context.Window.FrameSeconds;
-            if (!session.IsReplay)
-            {
+                pointer = pressed.Pointer;
                 DesktopInput.Feed(world.Input);
+                livePlay.Frame(pressed, screen.Size, Math.Min(frameSeconds, 0.1f));
+            }
+            else
+            {
+                replay.Frame();
             }
 
-            session.Tick(session.IsReplay ? GameSession.FixedFrameSeconds : Math.Min(frameSeconds, 0.1f));
             audio.Update();
-            if (session.Frames > 1)
+            if (drawn > 1)
             {
                 stats.Record(frameSeconds);
             }
 
             context.Window.BeginFrame(Background);
-            scene.Draw(world);
+            scene.Draw(world, ui.Collect(world));
             ui.Draw(world);
-            var last = options.Frames is { } limit && session.Frames >= limit;
+            pause.Draw(livePlay.Menu, UiSystem.For(world).Screen.Size, pointer);
+            var last = options.Frames is { } limit && drawn >= limit;
             if (last && options.ScreenshotPath is not null)
             {
                 context.Window.SaveScreenshot(options.ScreenshotPath);

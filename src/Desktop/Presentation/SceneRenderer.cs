@@ -8,18 +8,34 @@ using Camera = Washline.Engine.Rendering.Camera;
 
 namespace Washline.Desktop.Presentation;
 
-/// <summary>Draws the world: every active mesh renderer from the first active camera, then floor rings, shadows and labels.</summary>
+/// <summary>
+/// Draws the world from the first active camera: first the ground (the floor and the flat pads on it, as their
+/// top faces, lowest first), then the rings and shadows on it, then everything standing on it, then the
+/// labels. The ground layer is painted in order rather than depth-tested, so nothing on it fights the floor
+/// for depth: no specks along the pads' edges or through the shadows, with or without multisampling.
+/// </summary>
 public sealed class SceneRenderer(RenderContext context)
 {
+    /// <summary>Boxes whose top is no higher than this and that are no thicker than <see cref="GroundThickness"/> are ground.</summary>
+    public const float GroundTop = 0.06f;
+
+    public const float GroundThickness = 0.12f;
+
     private static readonly Raylib_cs.Color LabelPlate = new(38, 48, 61, 200);
+
+    // A box's top face in its own space: the unit plane lifted by half the box.
+    private static readonly Matrix4x4 TopFace = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
+
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _decals = [];
+    private readonly List<(float Top, int Order, Matrix4x4 World, Raylib_cs.Color Colour)> _ground = [];
 
     public Camera3D Camera3D { get; private set; }
 
     public bool HasCamera { get; private set; }
 
-    public void Draw(World world)
+    /// <summary>Draws the world; labels touching anything in <paramref name="overlay"/> give way to it.</summary>
+    public void Draw(World world, IReadOnlyList<UiDrawItem> overlay)
     {
         var camera = world.FindFirst<Camera>();
         HasCamera = camera is not null;
@@ -39,6 +55,10 @@ public sealed class SceneRenderer(RenderContext context)
 
         CollectRenderers(world);
         Raylib.BeginMode3D(Camera3D);
+        Rlgl.DisableDepthTest();
+        DrawGround();
+        DrawDecals();
+        Rlgl.EnableDepthTest();
         foreach (var renderer in _renderers)
         {
             var kind = GameSpace.ToKind(renderer.mesh);
@@ -48,15 +68,35 @@ public sealed class SceneRenderer(RenderContext context)
             }
         }
 
-        DrawDecals();
         Raylib.EndMode3D();
-        DrawLabels(world);
+        DrawLabels(world, overlay);
+    }
+
+    /// <summary>True for a flat box lying on the floor (the floor itself, a pad, a mat): drawn as its top face.</summary>
+    public static bool IsGround(PrimitiveMesh mesh, Matrix4x4 world)
+    {
+        if (mesh != PrimitiveMesh.Box)
+        {
+            return false;
+        }
+
+        // Its local up must stay up: a box on its side is not a floor mark.
+        var up = new Vector3(world.M21, world.M22, world.M23);
+        var thickness = up.Length();
+        if (!(thickness > 0f) || up.Y < thickness * 0.999f)
+        {
+            return false;
+        }
+
+        var top = world.M42 + thickness * 0.5f;
+        return thickness <= GroundThickness && top <= GroundTop;
     }
 
     private void CollectRenderers(World world)
     {
         _renderers.Clear();
         _decals.Clear();
+        _ground.Clear();
         for (var i = 0; i < world.LoadedScenes.Count; i++)
         {
             CollectRoots(world.LoadedScenes[i]);
@@ -90,7 +130,12 @@ public sealed class SceneRenderer(RenderContext context)
                     _decals.Add(renderer);
                 }
 
-                if (renderer.mesh != PrimitiveMesh.Ring)
+                var matrix = renderer.transform.localToWorldMatrix;
+                if (IsGround(renderer.mesh, matrix))
+                {
+                    _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, TopFace * matrix, GameSpace.ToRaylib(renderer.material.color)));
+                }
+                else if (renderer.mesh != PrimitiveMesh.Ring)
                 {
                     _renderers.Add(renderer);
                 }
@@ -100,6 +145,16 @@ public sealed class SceneRenderer(RenderContext context)
         for (var i = 0; i < sceneObject.transform.childCount; i++)
         {
             Collect(sceneObject.transform.GetChild(i).sceneObject);
+        }
+    }
+
+    /// <summary>Lowest first, and in scene order where tops are level, each over what it lies on.</summary>
+    private void DrawGround()
+    {
+        _ground.Sort(static (a, b) => a.Top != b.Top ? a.Top.CompareTo(b.Top) : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, matrix, colour) in _ground)
+        {
+            context.Meshes.DrawMesh(PrimitiveKind.Plane, GameSpace.ToRender(matrix), colour);
         }
     }
 
@@ -132,15 +187,17 @@ public sealed class SceneRenderer(RenderContext context)
         context.Decals.End();
     }
 
-    private void DrawLabels(World world)
+    private void DrawLabels(World world, IReadOnlyList<UiDrawItem> overlay)
     {
         var labels = UiSystem.For(world).WorldLabels;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.isActiveAndEnabled && label.text.Length > 0)
+            if (label.isActiveAndEnabled && label.text.Length > 0
+                && context.Labels.TryPlace(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, label.pivot, LabelPlate, out var box)
+                && !LabelOcclusion.IsCovered(new UiRect(box.X, box.Y, box.Width, box.Height), overlay))
             {
-                context.Labels.Draw(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);
+                context.Labels.Draw(box, label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);
             }
         }
     }

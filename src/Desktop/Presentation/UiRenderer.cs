@@ -11,10 +11,17 @@ public sealed class UiRenderer(RenderContext context)
 {
     private readonly List<UiDrawItem> _items = [];
 
+    /// <summary>Lays the canvases out and lists what they draw this frame, back to front; call before <see cref="Draw"/>.</summary>
+    public IReadOnlyList<UiDrawItem> Collect(World world)
+    {
+        UiSystem.For(world).CollectDrawItems(_items);
+        return _items;
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> listed, then the floating joystick.</summary>
     public void Draw(World world)
     {
         var ui = UiSystem.For(world);
-        ui.CollectDrawItems(_items);
         var painter = context.Ui;
         painter.BeginPass();
         foreach (var item in _items)

@@ -19,7 +19,7 @@ public sealed class AudioDevice : IDisposable
     {
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Open(Raylib.InitAudioDevice);
         }
 
         IsReady = Raylib.IsAudioDeviceReady();

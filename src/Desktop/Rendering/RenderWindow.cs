@@ -46,6 +46,11 @@ public sealed class RenderWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -58,8 +63,9 @@ public sealed class RenderWindow : IDisposable
         // Escape belongs to the game, not to an instant quit; the close button still works.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // No frame cap until the host asks for one; vsync stays off.
-        Raylib.SetTargetFPS(0);
+        // With vsync the display paces the frames; a cap at twice its rate only bites where a driver ignores
+        // vsync, so the game does not spin a core drawing frames nobody sees.
+        Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
     }
 
     /// <summary>Current drawable size in pixels; it changes when the player resizes the window.</summary>
@@ -76,10 +82,10 @@ public sealed class RenderWindow : IDisposable
     /// <summary>Seconds the previous frame took, as raylib measured it.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
 
-    /// <summary>Caps the frame rate; 0 or less means uncapped.</summary>
-    public void SetTargetFrameRate(int framesPerSecond)
+    /// <summary>Switches between the window and the whole screen (borderless, at the screen's own resolution).</summary>
+    public void ToggleFullscreen()
     {
-        Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public void BeginFrame(Color clear)

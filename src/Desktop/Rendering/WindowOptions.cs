@@ -12,6 +12,9 @@ public sealed record WindowOptions
     /// <summary>4x multisampling; smooths edges at little cost, but can be turned off for slow drivers.</summary>
     public bool Multisampling { get; init; } = true;
 
+    /// <summary>Frames follow the display's refresh; off, they come as fast as they are drawn (replays, checks).</summary>
+    public bool VSync { get; init; }
+
     /// <summary>Hidden windows still render and take screenshots; useful for checks without a desktop.</summary>
     public bool Hidden { get; init; }
 }

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CameraScripts;
 using Laundry;
 using Managers;
 using Players.AI.Customer;
+using Players.AI.Employee;
 using Players.Stores;
 using Stacking.StackArea;
 using UI.MoneyUI;
@@ -27,7 +29,14 @@ public sealed record SessionReport(
     int CoinsInFlight,
     IReadOnlyList<CounterReport> Counters,
     DeskReport? Desk,
-    IReadOnlyList<CustomerReport> Customers)
+    IReadOnlyList<CustomerReport> Customers,
+    UpgradesReport Upgrades,
+    IReadOnlyList<EmployeeReport> Employees,
+    string Scene,
+    CameraReport? Camera,
+    GoalReport? Goal,
+    TutorialsReport Tutorials,
+    SettingsReport Settings)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -41,6 +50,7 @@ public sealed record SessionReport(
         var manager = GameManager.Instance;
         var player = manager?.userPlayer;
         var alive = player is not null && Component.IsAlive(player);
+        var level = Component.IsAlive(manager?.levelInfo) ? manager!.levelInfo : null;
         var desk = manager?.levelInfo?.payment;
         desk = Component.IsAlive(desk) ? desk : null;
         return new SessionReport(
@@ -58,7 +68,14 @@ public sealed record SessionReport(
             world.FindAll<MoneyUI>().Count,
             world.FindAll<UpgradeCounter>(includeInactive: true).Select(CounterReport.From).ToList(),
             desk is null ? null : DeskReport.From(desk),
-            world.FindAll<AICustomer>().Select(CustomerReport.From).ToList());
+            world.FindAll<AICustomer>().Select(CustomerReport.From).ToList(),
+            UpgradesReport.Capture(),
+            world.FindAll<AIEmployee>().OrderBy(e => e.HireOrder).Select(EmployeeReport.From).ToList(),
+            world.ActiveScene.name,
+            world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera) : null,
+            Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
+            TutorialsReport.Capture(),
+            SettingsReport.Capture());
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

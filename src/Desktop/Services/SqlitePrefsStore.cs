@@ -4,9 +4,11 @@ using Washline.Engine.Storage;
 namespace Washline.Desktop.Services;
 
 /// <summary>
-/// Progress in a SQLite file, one row per key. Every set is its own committed, synced statement;
-/// reads go to the file too, so there is no second copy to drift from it. Not thread-safe: the
-/// game touches it from its one frame thread.
+/// Progress in a SQLite file, one row per key. Every set is its own committed, synced statement, except
+/// within a frame (<see cref="BeginFrame"/>): a frame's sets are committed together at its end, so what one
+/// step of play changes in several keys (the wallet and a counter, a price and a purchase) is on disk
+/// all of it or none of it. Reads go to the file too, so there is no second copy to drift from it. Not
+/// thread-safe: the game touches it from its one frame thread.
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
@@ -23,6 +25,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private readonly SqliteParameter _setKey;
     private readonly SqliteParameter _setValue;
     private bool _disposed;
+    private bool _inFrame;
+    private SqliteTransaction? _frame;
 
     private SqlitePrefsStore(SqliteConnection connection, string path, string journalMode)
     {
@@ -114,9 +118,40 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_inFrame && _frame is null)
+        {
+            // Begun at the frame's first write: a frame that writes nothing costs nothing.
+            _frame = _connection.BeginTransaction();
+            _get.Transaction = _frame;
+            _set.Transaction = _frame;
+        }
+
         _setKey.Value = key;
         _setValue.Value = value;
         _set.ExecuteNonQuery();
+    }
+
+    /// <summary>A frame of play begins: its sets wait for <see cref="EndFrame"/> to be committed together.</summary>
+    public void BeginFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _inFrame = true;
+    }
+
+    /// <summary>The frame is over, however it ended: what it set is committed, in one piece.</summary>
+    public void EndFrame()
+    {
+        _inFrame = false;
+        if (_frame is not { } transaction)
+        {
+            return;
+        }
+
+        _frame = null;
+        _get.Transaction = null;
+        _set.Transaction = null;
+        transaction.Commit();
+        transaction.Dispose();
     }
 
     public void Dispose()
@@ -126,6 +161,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             return;
         }
 
+        // A frame cut short by an error still keeps what it stored.
+        EndFrame();
         _disposed = true;
         _get.Dispose();
         _set.Dispose();

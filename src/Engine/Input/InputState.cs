@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _keysHeld = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
     private bool _pointerFed;
+    private float _scrollFed;
 
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     public Vector2 pointerPosition { get; private set; }
@@ -23,6 +24,9 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
 
     public bool pointerUp { get; private set; }
+
+    /// <summary>Wheel notches turned this frame: positive away from the user (scroll up), negative towards.</summary>
+    public float scrollDelta { get; private set; }
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
 
@@ -40,9 +44,19 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _keysFed[(int)key] = held;
 
+    /// <summary>Adds wheel notches turned since the last frame; they count for the next frame only.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            _scrollFed += notches;
+        }
+    }
+
     public void ReleaseAll()
     {
         _pointerFed = false;
+        _scrollFed = 0f;
         Array.Clear(_keysFed);
     }
 
@@ -51,6 +65,8 @@ public sealed class InputState
         pointerDown = _pointerFed && !pointerHeld;
         pointerUp = !_pointerFed && pointerHeld;
         pointerHeld = _pointerFed;
+        scrollDelta = _scrollFed;
+        _scrollFed = 0f;
         for (var i = 0; i < KeyCount; i++)
         {
             _keysDown[i] = _keysFed[i] && !_keysHeld[i];

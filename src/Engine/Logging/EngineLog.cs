@@ -14,6 +14,12 @@ public static class EngineLog
     /// <summary>When set, the game's own switch-off is ignored (diagnosis runs).</summary>
     public static bool forceEnabled { get; set; }
 
+    /// <summary>
+    /// True when a line written now would reach a sink. Code that builds its line from values asks first, so
+    /// a switched-off log costs no string per call.
+    /// </summary>
+    public static bool WillWrite => (logEnabled || forceEnabled) && _sinks.Count > 0;
+
     public static void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public static void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
@@ -33,7 +39,7 @@ public static class EngineLog
 
     public static void Write(LogLevel level, string message)
     {
-        if (!logEnabled && !forceEnabled)
+        if (!WillWrite)
         {
             return;
         }

@@ -17,7 +17,8 @@ namespace Washline.Engine.Navigation;
 /// <para>
 /// An arrival holds while the agent stays where it came to rest: moved off that spot (pushed, or put elsewhere)
 /// it counts its distance from where it stands and walks back; held short of its goal by the crowd, it walks on
-/// once no one stands in its way.
+/// once no one stands in its way. Held up on its way by something that stands still (a character in a doorway,
+/// an agent that stays), it goes around it after <see cref="NavDetour.HeldSeconds"/>, unless that stands on its goal.
 /// </para>
 /// </summary>
 public sealed class NavAgent : Component
@@ -27,6 +28,9 @@ public sealed class NavAgent : Component
 
     /// <summary>An agent at rest moved farther than this from where it stopped (pushed, or put elsewhere) is no longer there.</summary>
     public const float RestSlack = 0.05f;
+
+    // Room for the few bodies an agent may go around at once, made with the agent rather than mid-walk.
+    private const int DetourCapacity = 4;
 
     private float _speed = 3.5f;
     private float _acceleration = 8f;
@@ -51,6 +55,9 @@ public sealed class NavAgent : Component
     internal int _pathVersion;
     internal Vector3 _restPoint;
     internal bool _heldBack;
+    internal float _closestRemaining = float.PositiveInfinity;
+    internal float _heldSeconds;
+    internal List<NavShape> _detourAround = new(DetourCapacity);
 
     /// <summary>Top walking speed in units per second.</summary>
     public float speed
@@ -176,6 +183,7 @@ public sealed class NavAgent : Component
         _hasPath = false;
         _status = NavAgentPathStatus.None;
         _remaining = float.NaN;
+        ForgetHold();
         _nav.RequestPlan(this);
         return true;
     }
@@ -189,6 +197,7 @@ public sealed class NavAgent : Component
         _status = NavAgentPathStatus.None;
         _remaining = float.NaN;
         _path.Clear();
+        ForgetHold();
     }
 
     /// <summary>Puts the agent at <paramref name="position"/> at rest; a destination it has is planned again from there.</summary>
@@ -198,6 +207,7 @@ public sealed class NavAgent : Component
         _steering = default;
         _velocity = Vector3.Zero;
         _path.Clear();
+        ForgetHold();
         if (_hasDestination && _nav is not null)
         {
             _hasPath = false;
@@ -242,6 +252,9 @@ public sealed class NavAgent : Component
         _pathVersion = 0;
         _restPoint = default;
         _heldBack = false;
+        _closestRemaining = float.PositiveInfinity;
+        _heldSeconds = 0f;
+        _detourAround = new(DetourCapacity);
     }
 
     /// <summary>Takes a freshly planned path (the planner's list becomes the agent's; the old one goes back to the planner).</summary>
@@ -255,8 +268,17 @@ public sealed class NavAgent : Component
         _steering.Restart();
         _heldBack = false;
         _remaining = RemainingFrom(transform.position);
+        ForgetHold();
         MarkPlannedOn(grid);
         return old;
+    }
+
+    /// <summary>A plan around what held it found no way: it keeps its path and waits a while before it looks again.</summary>
+    internal void KeepPath(NavGrid grid)
+    {
+        _wantsPlan = false;
+        _detourAround.Clear();
+        MarkPlannedOn(grid);
     }
 
     /// <summary>No way there: the agent stops following anything and reports that it cannot arrive.</summary>
@@ -267,6 +289,7 @@ public sealed class NavAgent : Component
         _hasPath = false;
         _status = NavAgentPathStatus.Invalid;
         _remaining = float.PositiveInfinity;
+        ForgetHold();
         MarkPlannedOn(grid);
     }
 
@@ -276,7 +299,16 @@ public sealed class NavAgent : Component
         _steering.Arrived = false;
         _heldBack = false;
         _remaining = RemainingFrom(position);
+        ForgetHold();
         _nav?.RequestPlan(this);
+    }
+
+    /// <summary>Starts counting afresh how long it walks without getting closer, and drops any body it meant to go around.</summary>
+    internal void ForgetHold()
+    {
+        _closestRemaining = float.PositiveInfinity;
+        _heldSeconds = 0f;
+        _detourAround.Clear();
     }
 
     internal bool HasLeftRestPoint(Vector3 position) => GroundDistance(position, _restPoint) > RestSlack;

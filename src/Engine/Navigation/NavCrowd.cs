@@ -23,6 +23,7 @@ internal sealed class NavCrowd
     private const float HoldingGap = 0.1f;
 
     private readonly NavSeparation _separation = new(cellSize: 1f);
+    private readonly NavDetour _detour = new();
 
     public void Step(List<NavAgent> agents, NavGrid? grid, float dt)
     {
@@ -35,11 +36,11 @@ internal sealed class NavCrowd
 
         for (var i = 0; i < agents.Count; i++)
         {
-            Move(agents[i], i, grid, dt);
+            Move(agents[i], i, agents, grid, dt);
         }
     }
 
-    private void Move(NavAgent agent, int index, NavGrid? grid, float dt)
+    private void Move(NavAgent agent, int index, List<NavAgent> agents, NavGrid? grid, float dt)
     {
         var transform = agent.transform;
         var position = transform.position;
@@ -104,6 +105,15 @@ internal sealed class NavCrowd
         {
             // Where it comes to rest once braked; a later move away from here means it is no longer there.
             agent._restPoint = transform.position;
+        }
+
+        if (grid is not null && agent._hasPath && !agent._steering.Arrived && !agent.isStopped)
+        {
+            _detour.Watch(agent, agents, grid, dt);
+        }
+        else
+        {
+            agent.ForgetHold();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Washline.Engine.Logging;
 using Washline.Engine.Rendering;
 using Washline.Engine.Scenes;
@@ -8,11 +9,16 @@ namespace Washline.Engine.Navigation;
 /// <summary>
 /// Turns the loaded level into a walkable grid: the floor (areas given for the scene, else the objects
 /// tagged <see cref="NavWorld.FloorTag"/>) minus every static solid collider. It also notices when the set
-/// of static solids changes (a machine bought and placed, a counter switched off), so the grid can follow.
+/// of static solids changes (a machine bought and placed, a counter switched off) and when one of them
+/// comes to stand on other cells (moved, turned, grown in from nothing), so the grid can follow.
 /// </summary>
 internal sealed class NavLevel
 {
+    /// <summary>Steps a moving solid must stay on the same cells before the grid follows it anyway (half a second).</summary>
+    public const int SettleLooks = 25;
+
     private readonly List<Collider> _solids = [];
+    private readonly List<NavBakedSolid> _baked = [];
     private readonly List<NavRect> _floorAreas = [];
     private NavRect[] _givenFloor = [];
     private Scene? _givenFor;
@@ -59,6 +65,7 @@ internal sealed class NavLevel
         physics.CollectSolidColliders(_solids);
         _solidsHash = HashOf(_solids, bakedOnly: false);
         _bakedHash = HashOf(_solids, bakedOnly: true);
+        _baked.Clear();
 
         var floorY = FindFloor(world);
         if (_floorAreas.Count == 0)
@@ -82,8 +89,15 @@ internal sealed class NavLevel
 
         foreach (var collider in _solids)
         {
-            var shape = collider.WorldShape();
-            if (IsBaked(collider) && shape.MaxY > floorY + NavWorld.StepHeight && shape.MinY < floorY + NavWorld.ClearanceHeight)
+            if (!IsBaked(collider))
+            {
+                continue;
+            }
+
+            // Kept even while too small to block (a machine about to grow in), so its growth is noticed.
+            ref readonly var shape = ref collider.CurrentShape();
+            _baked.Add(new NavBakedSolid(collider, NavFootprint.Of(shape, grid)));
+            if (StandsInTheWay(shape, floorY))
             {
                 grid.Block(shape.Kind == ColliderShapeKind.Circle
                     ? NavShape.Circle(shape.Center, shape.Radius)
@@ -96,17 +110,59 @@ internal sealed class NavLevel
     }
 
     /// <summary>
-    /// True when the static solids the grid was built from are no longer the ones standing. Cheap when
-    /// nothing changed; only a change in the solid set looks closer at which of them the grid bakes in.
+    /// True when the static solids the grid was built from are no longer the ones standing, or one of them
+    /// has come to rest on other cells. Cheap when nothing changed: one pass over the solids for the set,
+    /// and per baked solid a comparison of its shape version; only a solid whose transform changed has its
+    /// footprint (the cells its bounds reach) worked out again, a few divisions. A solid still moving is
+    /// waited for, so a machine growing in costs one build once it stands, not one per step of its growth.
     /// </summary>
-    public bool SolidsChanged(PhysicsWorld physics)
+    public bool SolidsChanged(PhysicsWorld physics, NavGrid? grid)
     {
         physics.CollectSolidColliders(_solids);
         var hash = HashOf(_solids, bakedOnly: false);
         var changed = hash != _solidsHash && HashOf(_solids, bakedOnly: true) != _bakedHash;
         _solidsHash = hash;
         _solids.Clear();
-        return changed;
+        return changed || (grid is not null && BakedSolidSettledElsewhere(grid));
+    }
+
+    /// <summary>Whether a solid stands where it counts: higher than a step and lower than the head room above the floor.</summary>
+    internal static bool StandsInTheWay(in ColliderShape shape, float floorY) =>
+        shape.MaxY > floorY + NavWorld.StepHeight && shape.MinY < floorY + NavWorld.ClearanceHeight;
+
+    /// <summary>
+    /// True when a baked solid stands on other cells than the grid has it on and has settled there: its transform
+    /// did not change since the last look, or it keeps moving (an idle sway) but has stayed on the same cells for
+    /// <see cref="SettleLooks"/> looks, so a solid that never quite rests is still followed.
+    /// </summary>
+    private bool BakedSolidSettledElsewhere(NavGrid grid)
+    {
+        foreach (ref var solid in CollectionsMarshal.AsSpan(_baked))
+        {
+            var collider = solid.Collider;
+            if (!collider._registered)
+            {
+                // Gone from the solid set; the set's hash has seen to it.
+                continue;
+            }
+
+            ref readonly var shape = ref collider.CurrentShape();
+            var resting = collider.ShapeVersion == solid.ShapeVersion;
+            if (!resting)
+            {
+                solid.ShapeVersion = collider.ShapeVersion;
+                var footprint = NavFootprint.Of(shape, grid);
+                solid.LooksOnSameCells = footprint == solid.Seen ? solid.LooksOnSameCells + 1 : 0;
+                solid.Seen = footprint;
+            }
+
+            if (solid.Seen != solid.Built && (resting || solid.LooksOnSameCells >= SettleLooks))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Fills the floor areas and returns the floor height.</summary>
@@ -124,7 +180,7 @@ internal sealed class NavLevel
         {
             if (box.CompareTag(NavWorld.FloorTag))
             {
-                var shape = box.WorldShape();
+                ref readonly var shape = ref box.CurrentShape();
                 _floorAreas.Add(new NavRect(shape.BoundsMin.X, shape.BoundsMin.Z, shape.BoundsMax.X, shape.BoundsMax.Z));
                 top = MathF.Max(top, shape.MaxY);
             }
@@ -159,7 +215,7 @@ internal sealed class NavLevel
     /// Whether the grid takes the solid in as a wall: not the floor itself, and not a body that moves with
     /// the agents (a character, what it carries) or is carved by an obstacle of its own.
     /// </summary>
-    private static bool IsBaked(Collider collider)
+    internal static bool IsBaked(Collider collider)
     {
         if (collider.CompareTag(NavWorld.FloorTag))
         {
@@ -168,7 +224,7 @@ internal sealed class NavLevel
 
         for (var t = collider.transform; t is not null; t = t.parent)
         {
-            foreach (var component in t.sceneObject.components)
+            foreach (var component in t.sceneObject._components)
             {
                 if (component is NavAgent or NavObstacle or CharacterController)
                 {

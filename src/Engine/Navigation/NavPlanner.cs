@@ -15,6 +15,7 @@ internal sealed class NavPlanner
     public const float OffPathDistance = 1f;
 
     private readonly Queue<NavAgent> _queue = new();
+    private readonly List<NavCarveHandle> _detourCarves = new(capacity: 8);
     private List<Vector3> _scratch = [];
     private NavPathfinder? _finder;
     private NavGrid? _finderGrid;
@@ -84,16 +85,52 @@ internal sealed class NavPlanner
                 continue;
             }
 
-            var status = _finder!.FindPath(agent.transform.position, agent._destination, _scratch);
+            var detour = agent._hasPath && agent._detourAround.Count > 0;
+            var status = detour ? FindPathAround(grid, agent) : _finder!.FindPath(agent.transform.position, agent._destination, _scratch);
             if (status == NavPathStatus.Found)
             {
                 _scratch = agent.TakePath(_scratch, grid);
             }
+            else if (detour)
+            {
+                // No way around what holds it: it keeps the path it has and waits.
+                agent.KeepPath(grid);
+            }
             else
             {
                 agent.FailPath(grid);
-                EngineLog.Warning($"{agent.name}: no path from {agent.transform.position} to {agent._destination} ({status}).");
+                if (EngineLog.WillWrite)
+                {
+                    EngineLog.Warning($"{agent.name}: no path from {agent.transform.position} to {agent._destination} ({status}).");
+                }
             }
+        }
+    }
+
+    /// <summary>
+    /// Plans with the bodies that hold the agent up cut out of the grid, then gives their cells back at once, so the
+    /// grid is as it was for everyone else; only its version moves, and the others' paths are found still clear.
+    /// </summary>
+    private NavPathStatus FindPathAround(NavGrid grid, NavAgent agent)
+    {
+        foreach (var shape in agent._detourAround)
+        {
+            _detourCarves.Add(grid.Carve(shape));
+        }
+
+        try
+        {
+            return _finder!.FindPath(agent.transform.position, agent._destination, _scratch);
+        }
+        finally
+        {
+            foreach (var handle in _detourCarves)
+            {
+                grid.Uncarve(handle);
+            }
+
+            _detourCarves.Clear();
+            agent._detourAround.Clear();
         }
     }
 

@@ -117,7 +117,7 @@ public sealed class NavWorld
 
     private void Step(float dt)
     {
-        if (_level.SolidsChanged(PhysicsWorld.For(_world)))
+        if (_level.SolidsChanged(PhysicsWorld.For(_world), _builtFor == _world.ActiveScene ? _grid : null))
         {
             _stale = true;
         }

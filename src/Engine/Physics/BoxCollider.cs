@@ -10,12 +10,16 @@ public sealed class BoxCollider : Collider
     public Vector3 size
     {
         get => _size;
-        set => _size = new Vector3(RequireSize(value.X, nameof(size)), RequireSize(value.Y, nameof(size)), RequireSize(value.Z, nameof(size)));
+        set
+        {
+            _size = new Vector3(RequireSize(value.X, nameof(size)), RequireSize(value.Y, nameof(size)), RequireSize(value.Z, nameof(size)));
+            ShapeChanged();
+        }
     }
 
-    public override ColliderShape WorldShape()
+    private protected override ColliderShape ComputeWorldShape()
     {
-        Frame(out var worldCenter, out var yaw, out var scale);
+        Frame(needsYaw: true, out var worldCenter, out var yaw, out var scale);
         return ColliderShape.Box(worldCenter, _size * scale * 0.5f, yaw);
     }
 }

@@ -11,18 +11,26 @@ public sealed class CapsuleCollider : Collider
     public float radius
     {
         get => _radius;
-        set => _radius = RequireSize(value, nameof(radius));
+        set
+        {
+            _radius = RequireSize(value, nameof(radius));
+            ShapeChanged();
+        }
     }
 
     public float height
     {
         get => _height;
-        set => _height = RequireSize(value, nameof(height));
+        set
+        {
+            _height = RequireSize(value, nameof(height));
+            ShapeChanged();
+        }
     }
 
-    public override ColliderShape WorldShape()
+    private protected override ColliderShape ComputeWorldShape()
     {
-        Frame(out var worldCenter, out _, out var scale);
+        Frame(needsYaw: false, out var worldCenter, out _, out var scale);
         return UprightCapsule(worldCenter, _radius, _height, scale);
     }
 

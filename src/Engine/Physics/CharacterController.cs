@@ -16,13 +16,21 @@ public sealed class CharacterController : Collider
     public float radius
     {
         get => _radius;
-        set => _radius = RequireSize(value, nameof(radius));
+        set
+        {
+            _radius = RequireSize(value, nameof(radius));
+            ShapeChanged();
+        }
     }
 
     public float height
     {
         get => _height;
-        set => _height = RequireSize(value, nameof(height));
+        set
+        {
+            _height = RequireSize(value, nameof(height));
+            ShapeChanged();
+        }
     }
 
     /// <summary>Solids whose top is at most this far above the capsule's bottom do not block it.</summary>
@@ -58,9 +66,9 @@ public sealed class CharacterController : Collider
         return moved;
     }
 
-    public override ColliderShape WorldShape()
+    private protected override ColliderShape ComputeWorldShape()
     {
-        Frame(out var worldCenter, out _, out var scale);
+        Frame(needsYaw: false, out var worldCenter, out _, out var scale);
         return CapsuleCollider.UprightCapsule(worldCenter, _radius, _height, scale);
     }
 

@@ -39,7 +39,7 @@ internal sealed class CharacterMover
             return displacement;
         }
 
-        var shape = controller.WorldShape();
+        var shape = controller.CurrentShape();
         var radius = shape.Radius;
         var halfHeight = shape.HalfExtents.Y;
         var x = shape.Center.X;
@@ -125,7 +125,7 @@ internal sealed class CharacterMover
                 Array.Resize(ref _shapes, _shapes.Length * 2);
             }
 
-            _shapes[_blockers.Count] = candidate.WorldShape();
+            _shapes[_blockers.Count] = candidate.CurrentShape();
             _blockers.Add(candidate);
         }
 

@@ -18,6 +18,11 @@ public abstract class Collider : Component
 
     private Vector3 _center;
 
+    // The world shape as last worked out, and the transform's change count it was worked out at.
+    private ColliderShape _worldShape;
+    private int _worldShapeChangeCount;
+    private bool _worldShapeKnown;
+
     private protected Collider()
     {
     }
@@ -29,11 +34,36 @@ public abstract class Collider : Component
     public Vector3 center
     {
         get => _center;
-        set => _center = RequireFinite(value, nameof(center));
+        set
+        {
+            _center = RequireFinite(value, nameof(center));
+            ShapeChanged();
+        }
     }
 
+    /// <summary>Moves each time the world shape is worked out anew: a reader that kept the count knows when to look again.</summary>
+    internal int ShapeVersion { get; private set; }
+
     /// <summary>The shape as it stands in the world now, from the transform's position, yaw and scale.</summary>
-    public abstract ColliderShape WorldShape();
+    public ColliderShape WorldShape() => CurrentShape();
+
+    /// <summary>
+    /// The world shape, worked out again only when the transform (or one above it) or the collider's own
+    /// sizes changed since the last time; static walls and machines cost nothing after the first step.
+    /// </summary>
+    internal ref readonly ColliderShape CurrentShape()
+    {
+        var changeCount = transform.ChangeCount;
+        if (!_worldShapeKnown || changeCount != _worldShapeChangeCount)
+        {
+            _worldShape = ComputeWorldShape();
+            _worldShapeChangeCount = changeCount;
+            _worldShapeKnown = true;
+            ShapeVersion++;
+        }
+
+        return ref _worldShape;
+    }
 
     protected internal sealed override void onActivated() => PhysicsWorld.For(world).Register(this);
 
@@ -46,16 +76,36 @@ public abstract class Collider : Component
         _shape = default;
         _cells = default;
         _queryStamp = 0;
+        _worldShape = default;
+        _worldShapeKnown = false;
+        ShapeVersion = 0;
     }
 
-    /// <summary>The world centre of the shape, the yaw of the transform and its scale as sizes (no sign).</summary>
-    private protected void Frame(out Vector3 worldCenter, out float yaw, out Vector3 scale)
+    /// <summary>Works the world shape out from the transform as it stands.</summary>
+    private protected abstract ColliderShape ComputeWorldShape();
+
+    /// <summary>A size or the centre changed: the next read works the shape out again.</summary>
+    private protected void ShapeChanged() => _worldShapeKnown = false;
+
+    /// <summary>
+    /// The world centre of the shape, the yaw of the transform and its scale as sizes (no sign). The yaw is
+    /// worked out only when <paramref name="needsYaw"/> or when it turns the centre; else it is 0.
+    /// </summary>
+    private protected void Frame(bool needsYaw, out Vector3 worldCenter, out float yaw, out Vector3 scale)
     {
         var t = transform;
         var signedScale = t.lossyScale;
         scale = Vector3.Abs(signedScale);
-        yaw = YawOf(t.rotation);
         var local = _center * signedScale;
+        if (!needsYaw && local.X == 0f && local.Z == 0f)
+        {
+            // An upright shape on its object's own axis: turning does not move its centre.
+            yaw = 0f;
+            worldCenter = t.position + new Vector3(0f, local.Y, 0f);
+            return;
+        }
+
+        yaw = YawOf(t.rotation);
         var cos = MathF.Cos(yaw);
         var sin = MathF.Sin(yaw);
         worldCenter = t.position + new Vector3(local.X * cos + local.Z * sin, local.Y, -local.X * sin + local.Z * cos);

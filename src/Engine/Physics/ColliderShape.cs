@@ -14,10 +14,10 @@ public readonly struct ColliderShape
         Center = center;
         HalfExtents = halfExtents;
         YawRadians = kind == ColliderShapeKind.Box ? yawRadians : 0f;
-        Cos = MathF.Cos(YawRadians);
-        Sin = MathF.Sin(YawRadians);
         if (kind == ColliderShapeKind.Box)
         {
+            Cos = MathF.Cos(YawRadians);
+            Sin = MathF.Sin(YawRadians);
             var cos = MathF.Abs(Cos);
             var sin = MathF.Abs(Sin);
             ReachX = cos * halfExtents.X + sin * halfExtents.Z;
@@ -25,6 +25,9 @@ public readonly struct ColliderShape
         }
         else
         {
+            // A circle is never turned; a turn of 0 has a cosine of 1 and a sine of 0.
+            Cos = 1f;
+            Sin = 0f;
             ReachX = halfExtents.X;
             ReachZ = halfExtents.X;
         }

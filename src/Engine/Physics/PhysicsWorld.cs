@@ -59,7 +59,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = candidate.WorldShape();
+            ref readonly var shape = ref candidate.CurrentShape();
             if (ShapeGeometry.HeightsOverlap(center.Y - radius, center.Y + radius, shape.MinY, shape.MaxY)
                 && ShapeGeometry.CircleOverlaps(center.X, center.Z, radius, shape))
             {
@@ -103,7 +103,7 @@ public sealed class PhysicsWorld
             }
 
             // Strictly nearer only, so a tie goes to the collider registered first.
-            if (ShapeGeometry.Raycast(collider.WorldShape(), origin, unit, best, out var distance, out var normal) && (!found || distance < best))
+            if (ShapeGeometry.Raycast(collider.CurrentShape(), origin, unit, best, out var distance, out var normal) && (!found || distance < best))
             {
                 best = distance;
                 hit = new RaycastHit(collider, origin + unit * distance, normal, distance);
@@ -189,7 +189,7 @@ public sealed class PhysicsWorld
     /// <summary>A controller moved between steps: refresh its shape and its cells in the broad phase.</summary>
     internal void Moved(CharacterController controller)
     {
-        controller._shape = controller.WorldShape();
+        controller._shape = controller.CurrentShape();
         _hash.Extend(controller);
     }
 
@@ -215,7 +215,7 @@ public sealed class PhysicsWorld
         _hash.Clear(_colliders.Count);
         foreach (var collider in _colliders)
         {
-            collider._shape = collider.WorldShape();
+            collider._shape = collider.CurrentShape();
             _hash.Insert(collider);
         }
 

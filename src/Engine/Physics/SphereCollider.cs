@@ -8,12 +8,16 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set => _radius = RequireSize(value, nameof(radius));
+        set
+        {
+            _radius = RequireSize(value, nameof(radius));
+            ShapeChanged();
+        }
     }
 
-    public override ColliderShape WorldShape()
+    private protected override ColliderShape ComputeWorldShape()
     {
-        Frame(out var worldCenter, out _, out var scale);
+        Frame(needsYaw: false, out var worldCenter, out _, out var scale);
         var r = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return ColliderShape.Circle(worldCenter, r, r);
     }

@@ -5,7 +5,10 @@ public interface IPrefsStore
 {
     int GetInt(string key, int defaultValue = 0);
 
-    /// <summary>Stores the value; it must survive a crash right after the call returns.</summary>
+    /// <summary>
+    /// Stores the value; it must survive a crash right after the call returns, or, where the host groups a
+    /// frame's writes into one commit, once that frame has ended.
+    /// </summary>
     void SetInt(string key, int value);
 
     bool HasKey(string key);

@@ -19,8 +19,17 @@ public sealed class WorldLabel : Component
 
     public Color color { get; set; } = Color.White;
 
-    /// <summary>World-space offset from the object's position to the label's centre.</summary>
+    /// <summary>The label's box centred on its point.</summary>
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The label's box standing on its point, as over the thing it names.</summary>
+    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
+
+    /// <summary>World-space offset from the object's position to the label's point.</summary>
     public Vector3 offset { get; set; }
+
+    /// <summary>Which point of the label's box, in screen terms (0,0 top-left, 1,1 bottom-right), sits on its world point.</summary>
+    public Vector2 pivot { get; set; } = Centre;
 
     public Vector3 WorldPosition => transform.position + offset;
 

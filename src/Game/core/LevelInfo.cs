@@ -1,6 +1,7 @@
 using Laundry;
 using Laundry.Payment;
 using Spawn;
+using Tutorial;
 using Washline.Engine;
 using Washline.Engine.Rendering;
 using Washline.Engine.Time;
@@ -13,6 +14,8 @@ public class LevelInfo : Component
     public const int LevelFrameRate = 45;
 
     public Camera? mainCamera;
+    public OneTimeTutorialForPayment? oneTimeTutorialForPayment;
+    public UpgradeAreaTutorial? upgradeAreaTutorial;
     public ObjectPooling? objectPooling;
     public Payment? payment;
     public Transform? exitPoint;
@@ -24,6 +27,9 @@ public class LevelInfo : Component
     public Stacking.StackArea.StackArea? ironStackArea;
     public CustomerSpawner? customerSpawner;
     public int machineCount;
+
+    /// <summary>What the level asks before it can be finished; a level without one never ends.</summary>
+    public LevelGoal? levelGoal;
 
     protected override void onFirstFrame()
     {

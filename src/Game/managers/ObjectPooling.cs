@@ -1,4 +1,5 @@
 using Players.AI.Customer;
+using Players.AI.Employee;
 using Washline.Engine;
 
 namespace Managers;
@@ -7,4 +8,6 @@ namespace Managers;
 public class ObjectPooling : Component
 {
     public Stack<AICustomer> availableCustomers = new();
+
+    public Stack<AIEmployee> employees = new();
 }

@@ -3,7 +3,7 @@ using Washline.Engine;
 
 namespace Stacking.Stack;
 
-/// <summary>Hangs an open basket from its follow point, so the tower sways, and puts it back when it closes.</summary>
+/// <summary>Hangs an open basket on its follow point, so the tower sways, and puts it back when it closes.</summary>
 public class StackElementsController : Component
 {
     public Vector3 firstTransformPosition;
@@ -31,7 +31,10 @@ public class StackElementsController : Component
 
         if (followTransformParent is not null)
         {
+            // On its follow point, not wherever the point had swayed to when it opened: an offset kept
+            // from then on would tilt the tower for as long as the basket stays open.
             transform.SetParent(followTransformParent, true);
+            transform.localPosition = Vector3.Zero;
         }
     }
 }

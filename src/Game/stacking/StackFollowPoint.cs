@@ -3,26 +3,110 @@ using Washline.Engine;
 
 namespace Stacking.Stack;
 
-/// <summary>Trails its point with a lag each physics step; baskets hung from it sway as the carrier moves.</summary>
+/// <summary>
+/// The point a basket hangs from, one basket above <see cref="followPoint"/>. It keeps its point's height, so
+/// the tower stands upright, and leans back from the way the tower moves: a few degrees, more the faster it
+/// goes and the higher the basket, springing back past upright when it stops. It moves in physics steps
+/// only, so the sway is the same at any frame rate.
+/// </summary>
 public class StackFollowPoint : Component
 {
-    /// <summary>Share of the remaining gap closed per second.</summary>
+    /// <summary>No basket leans further than this from the one below it, however fast the tower moves.</summary>
+    public const float MaxLeanDegrees = 8f;
+
+    /// <summary>The lowest hanging basket's lean per unit of speed, in degrees.</summary>
+    public const float LeanDegreesPerSpeed = 0.25f;
+
+    /// <summary>Each basket further up leans this share of the lowest one's lean more.</summary>
+    public const float LeanGrowthPerBasket = 0.12f;
+
+    // Under one, the lean overshoots upright once or twice as it springs back: a sway, not a slow settle.
+    private const float DampingRatio = 0.45f;
+
+    private static readonly float MaxLean = MathF.Tan(MaxLeanDegrees * MathF.PI / 180f);
+
+    /// <summary>How briskly the lean follows the tower's motion, per second.</summary>
     public float speed;
 
+    /// <summary>The point this one sways around: one basket above the follow point below, or above the tower's base.</summary>
     public Transform? followPoint;
 
-    // Under the carrier it would move rigidly with it; free in the world it can lag behind.
-    protected override void onFirstFrame() => transform.SetParent(null, true);
+    private Transform? _base;
+    private Vector3 _lastBasePosition;
+    private float _height;
+    private int _level;
 
-    protected override void onPhysicsStep()
+    // Horizontal offset from the point over basket height: the tangent of the lean, per axis.
+    private Vector2 _lean;
+    private Vector2 _leanRate;
+
+    /// <summary>The lean from upright now, in degrees.</summary>
+    public float LeanDegrees => MathF.Atan(_lean.Length()) * 180f / MathF.PI;
+
+    // Under the carrier it would move rigidly with it; free in the world it can lean on its own.
+    protected override void onFirstFrame()
     {
+        transform.SetParent(null, true);
         if (followPoint is null)
         {
             return;
         }
 
-        var t = Math.Clamp(speed * world.Clock.fixedDeltaTime, 0f, 1f);
-        transform.position += (followPoint.position - transform.position) * t;
-        transform.rotation = Quaternion.Lerp(transform.rotation, followPoint.rotation, t);
+        // Baskets higher up the chain lean more; all of them react to the base of the tower, not to the
+        // sway below them, so the chain cannot whip itself up.
+        _level = 1;
+        var below = followPoint.parent;
+        while (below?.sceneObject.GetComponent<StackFollowPoint>() is { followPoint: { } next })
+        {
+            _level++;
+            below = next.parent;
+        }
+
+        _base = below ?? followPoint;
+        _lastBasePosition = _base.position;
+        _height = followPoint.parent is { } parent ? Vector3.Distance(followPoint.position, parent.position) : 0f;
+        transform.position = followPoint.position;
+    }
+
+    protected override void onPhysicsStep()
+    {
+        if (followPoint is null || _base is null)
+        {
+            return;
+        }
+
+        var h = world.Clock.fixedDeltaTime;
+        var moved = (_base.position - _lastBasePosition) / h;
+        _lastBasePosition = _base.position;
+        Sway(new Vector2(moved.X, moved.Z), h);
+
+        transform.position = followPoint.position + new Vector3(_lean.X, 0f, _lean.Y) * _height;
+        transform.rotation = Quaternion.Lerp(transform.rotation, followPoint.rotation, Math.Clamp(speed * h, 0f, 1f));
+    }
+
+    /// <summary>One step of a damped spring pulling the lean towards where the tower's velocity pushes it.</summary>
+    private void Sway(Vector2 velocity, float h)
+    {
+        var target = -velocity * MathF.Tan(LeanDegreesPerSpeed * MathF.PI / 180f) * (1f + LeanGrowthPerBasket * (_level - 1));
+        target = Limit(target);
+
+        // Kept below what an explicit step can follow, so a brisk scene setting cannot blow the spring up.
+        var stiffness = Math.Clamp(speed, 0f, 0.5f / h);
+        _leanRate += (stiffness * stiffness * (target - _lean) - 2f * DampingRatio * stiffness * _leanRate) * h;
+        _lean += _leanRate * h;
+        var limited = Limit(_lean);
+        if (limited != _lean)
+        {
+            // At the limit the outward part of the motion stops, so it does not stick there.
+            var outward = Vector2.Normalize(_lean);
+            _leanRate -= outward * MathF.Max(0f, Vector2.Dot(_leanRate, outward));
+            _lean = limited;
+        }
+    }
+
+    private static Vector2 Limit(Vector2 lean)
+    {
+        var length = lean.Length();
+        return length > MaxLean ? lean * (MaxLean / length) : lean;
     }
 }

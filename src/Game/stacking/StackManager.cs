@@ -27,10 +27,16 @@ public class StackManager : Component
     private int _stackCountWash;
     private int _stackCountDry;
     private int _stackCountIron;
-    private bool _isTriggered;
+
+    // The machine volumes the carrier stands in. Each one entered gets its unload, even from inside another, and
+    // leaving one checks those still overlapped again: a carrier standing between two machines serves both.
+    private readonly List<Collider> _machineVolumes = [];
 
     // Upgrades may be added before the first frame; keeping them apart makes the order irrelevant.
     private int _capacityBonus;
+
+    // An unload takes its supplies off the counts at once but throws them one by one: these still ride on the back.
+    private int[] _stillToThrow = new int[3];
 
     public int TotalCarried => _stackCountWash + _stackCountDry + _stackCountIron;
 
@@ -41,6 +47,9 @@ public class StackManager : Component
     }
 
     public bool CanTakeStack() => TotalCarried < _stackCapacity;
+
+    /// <summary>Supplies of the kind an unload has taken off the count but not yet thrown: still on the tower.</summary>
+    public int StillToThrow(StackType stackType) => _stillToThrow[KindIndex(stackType)];
 
     public int HowMuchCanTakeStack() => _stackCapacity - TotalCarried;
 
@@ -88,6 +97,7 @@ public class StackManager : Component
 
         var throws = Math.Min(need, n);
         count = n - throws;
+        _stillToThrow[KindIndex(machine.stackType)] += throws;
         StartRoutine(ThrowEnum(throws, machine));
     }
 
@@ -108,6 +118,7 @@ public class StackManager : Component
                 yield break;
             }
 
+            _stillToThrow[KindIndex(stackType)]--;
             ThrowStack(stackObject.CloseABasket(stackType), machine.transform);
             machine.OnBatteryAdd(1);
             yield return new WaitSeconds(delayBetweenThrows);
@@ -155,26 +166,39 @@ public class StackManager : Component
         _stackCapacity = stackCapacity + _capacityBonus;
     }
 
+    // The unloads' routines end with the carrier; nothing of theirs is still to be thrown.
+    protected override void onDeactivated() => Array.Clear(_stillToThrow);
+
     protected override void onVolumeEntered(Collider other)
     {
-        if (other.sceneObject.tag != Machine.MachineTag || _isTriggered)
+        if (other.sceneObject.tag != Machine.MachineTag)
         {
             return;
         }
 
-        _isTriggered = true;
-        _machine = other.sceneObject.GetComponentInParent<Machine>();
-        if (_machine != null && _machine.IsMachineEnabled && !_machine.IsReadyToWorking)
-        {
-            CheckForStackNeed(ref CheckForStackType(_machine.stackType), _machine);
-        }
+        _machineVolumes.Add(other);
+        UnloadInto(other);
     }
 
     protected override void onVolumeLeft(Collider other)
     {
-        if (other.sceneObject.tag == Machine.MachineTag)
+        if (other.sceneObject.tag != Machine.MachineTag || !_machineVolumes.Remove(other))
         {
-            _isTriggered = false;
+            return;
+        }
+
+        foreach (var volume in _machineVolumes)
+        {
+            UnloadInto(volume);
+        }
+    }
+
+    private void UnloadInto(Collider volume)
+    {
+        _machine = volume.sceneObject.GetComponentInParent<Machine>();
+        if (_machine != null && _machine.IsMachineEnabled && !_machine.IsReadyToWorking)
+        {
+            CheckForStackNeed(ref CheckForStackType(_machine.stackType), _machine);
         }
     }
 
@@ -184,6 +208,7 @@ public class StackManager : Component
     /// </summary>
     private void GiveBack(StackType stackType, int notThrown)
     {
+        _stillToThrow[KindIndex(stackType)] -= notThrown;
         var kept = Math.Min(notThrown, Math.Max(0, HowMuchCanTakeStack()));
         CheckForStackType(stackType) += kept;
         for (var i = kept; i < notThrown; i++)
@@ -193,6 +218,9 @@ public class StackManager : Component
 
         SetHolding(TotalCarried > 0);
     }
+
+    // As CheckForStackType reads the kinds: 0 detergent, 1 battery, anything else water.
+    private static int KindIndex(StackType stackType) => (int)stackType is 0 or 1 ? (int)stackType : 2;
 
     private void SetHolding(bool holding)
     {

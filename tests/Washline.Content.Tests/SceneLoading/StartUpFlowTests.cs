@@ -32,9 +32,9 @@ public class StartUpFlowTests : ContentTest
     }
 
     /// <summary>Steps until the level scene has loaded and its start has run.</summary>
-    private void StepIntoLevel()
+    private void StepIntoLevel(string level = "Level1")
     {
-        T.StepUntil(() => ActiveScene == "Level1", maxFrames: 50);
+        T.StepUntil(() => ActiveScene == level, maxFrames: 50);
         T.Step();
     }
 
@@ -103,9 +103,9 @@ public class StartUpFlowTests : ContentTest
         Assert.Equal(2, PlayerLevelStore.GetCurrentLevel());
 
         T.Tap(Ui.LEVELCOMPLETE.nextButton.GetComponent<RectTransform>()!.GetScreenPoint());
-        Assert.True(T.Logged("Load Random Scene"));
+        Assert.False(T.Logged("Load Random Scene"));
         T.StepUntil(() => ActiveScene == GlobalConsts.LoadSceneName, maxFrames: 5);
-        StepIntoLevel();
+        StepIntoLevel("Level2");
         Assert.Equal(GameStates.MENU, Manager.GameState);
         Assert.True(Ui.MENU.playImage.activeInHierarchy);
 

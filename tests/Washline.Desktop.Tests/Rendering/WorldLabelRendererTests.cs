@@ -27,4 +27,15 @@ public class WorldLabelRendererTests
 
         Assert.False(WorldLabelRenderer.IsInFront(blind, Vector3.Zero));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 75f, 185f)] // centred on the point
+    [InlineData(0.5f, 1f, 75f, 170f)] // standing on it, as over a machine: the box ends at the point
+    [InlineData(0f, 0f, 100f, 200f)] // hanging from it by its top-left corner
+    public void A_labels_pivot_sits_on_its_point(float pivotX, float pivotY, float left, float top)
+    {
+        var box = WorldLabelRenderer.Box(new Vector2(100f, 200f), new Vector2(40f, 20f), 5f, new Vector2(pivotX, pivotY));
+
+        Assert.Equal(new Rectangle(left, top, 50f, 30f), box);
+    }
 }

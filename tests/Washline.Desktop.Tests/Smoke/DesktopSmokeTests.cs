@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
+using Washline.Desktop.Rendering;
 
 namespace Washline.Desktop.Tests.Smoke;
 
@@ -30,6 +31,10 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.True(window.ExitCode == 0, window.Output);
         Assert.True(headless.ExitCode == 0, headless.Output);
+
+        // A quiet terminal: nothing, or on a machine without a sound card the one line that says so.
+        var said = window.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(said.Length == 0 || (said.Length == 1 && said[0] == AlsaQuiet.SilentLine), window.Output);
         Assert.Equal("", headless.Output.Trim());
         Assert.Equal(File.ReadAllText(headlessReport), File.ReadAllText(windowReport));
 

@@ -39,6 +39,28 @@ public class QueryAndLogTests
         Assert.Equal([(LogLevel.Info, "one"), (LogLevel.Error, "four")], _t.Log.Lines);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    // On, but nobody listens: a line would go nowhere.
+    [InlineData(true, false, false)]
+    public void Asking_whether_a_line_will_be_written_agrees_with_writing_it(bool enabled, bool forced, bool withSink)
+    {
+        if (!withSink)
+        {
+            EngineLog.RemoveSink(_t.Log);
+        }
+
+        EngineLog.logEnabled = enabled;
+        EngineLog.forceEnabled = forced;
+        var asked = EngineLog.WillWrite;
+        EngineLog.Info("line");
+
+        Assert.Equal(asked, _t.Log.Lines.Count == 1);
+        Assert.Equal((enabled || forced) && withSink, asked);
+    }
+
     [Fact]
     public void Tags_layers_and_the_seeded_random_replay_exactly()
     {

@@ -110,6 +110,90 @@ public class TransformTests
         AssertClose(new Vector3(1, 2, 3), copy.transform.position);
     }
 
+    /// <summary>Changes made to a root → middle → leaf chain after the leaf's world values were read.</summary>
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "root moved",
+        "root turned",
+        "root scaled",
+        "middle put elsewhere in the world",
+        "middle turned in the world",
+        "middle moved under another parent",
+        "leaf taken off the chain",
+        "root set again to what it was",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void World_values_read_before_a_change_above_follow_it(string change)
+    {
+        var other = _t.Create("other");
+        other.transform.localPosition = new Vector3(-4, 1, 2);
+        other.transform.localEulerAngles = new Vector3(0, 30, 0);
+        var root = _t.Create("root");
+        root.transform.localPosition = new Vector3(1, 0, 2);
+        root.transform.localEulerAngles = new Vector3(0, 45, 0);
+        var middle = _t.Create("middle", root.transform);
+        middle.transform.localPosition = new Vector3(0, 1, 3);
+        middle.transform.localScale = new Vector3(2, 1, 2);
+        var leaf = _t.Create("leaf", middle.transform);
+        leaf.transform.localPosition = new Vector3(1, 0, 0);
+        leaf.transform.localEulerAngles = new Vector3(0, 0, 20);
+
+        // Read (some of) the world values first, so whatever is kept of them must be let go by the change.
+        _ = leaf.transform.rotation;
+        _ = leaf.transform.position;
+        _ = middle.transform.lossyScale;
+        _ = leaf.transform.localToWorldMatrix;
+        _ = leaf.transform.InverseTransformPoint(Vector3.One);
+
+        switch (change)
+        {
+            case "root moved":
+                root.transform.localPosition = new Vector3(5, 0, -1);
+                break;
+            case "root turned":
+                root.transform.localEulerAngles = new Vector3(0, -120, 0);
+                break;
+            case "root scaled":
+                root.transform.localScale = new Vector3(0.5f, 3, 0.5f);
+                break;
+            case "middle put elsewhere in the world":
+                middle.transform.position = new Vector3(7, 2, 7);
+                break;
+            case "middle turned in the world":
+                middle.transform.rotation = Quat.Euler(10, 80, 0);
+                break;
+            case "middle moved under another parent":
+                middle.transform.SetParent(other.transform, keepWorld: false);
+                break;
+            case "leaf taken off the chain":
+                leaf.transform.SetParent(null, keepWorld: false);
+                break;
+            case "root set again to what it was":
+                root.transform.localPosition = new Vector3(1, 0, 2);
+                break;
+        }
+
+        var twin = FreshCopyOf(leaf.transform);
+        Assert.Equal(twin.position, leaf.transform.position);
+        Assert.Equal(twin.rotation, leaf.transform.rotation);
+        Assert.Equal(twin.lossyScale, leaf.transform.lossyScale);
+        Assert.Equal(twin.localToWorldMatrix, leaf.transform.localToWorldMatrix);
+        Assert.Equal(twin.InverseTransformPoint(Vector3.One), leaf.transform.InverseTransformPoint(Vector3.One));
+    }
+
+    /// <summary>A new chain with the same local values as the transform and everything above it, read for the first time.</summary>
+    private Transform FreshCopyOf(Transform transform)
+    {
+        var parent = transform.parent is null ? null : FreshCopyOf(transform.parent);
+        var copy = _t.Create("twin of " + transform.sceneObject.name, parent).transform;
+        copy.localPosition = transform.localPosition;
+        copy.localRotation = transform.localRotation;
+        copy.localScale = transform.localScale;
+        return copy;
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Washline.Engine.Mathx;
 using Washline.Engine.Navigation;
 using Washline.Engine.Rendering;
+using Washline.Engine.Tweens;
 using Washline.Testing;
 using static Washline.Engine.Tests.Navigation.NavFixture;
 
@@ -149,6 +150,93 @@ public sealed class NavWorldTests
         machine.isTrigger = false;
         f.T.Step();
         Assert.False(f.Grid.IsWalkable(Ground(5f, 5f)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_machine_that_grows_in_from_nothing_is_walled_in_once_grown(bool solidOnAChildPart)
+    {
+        // As a bought machine does: its root grows from scale 0, the solid on the root or on a body below it.
+        var f = new NavFixture();
+        var agent = f.Agent("walker", 1f, 5f, controller: true);
+        var machine = f.T.Create("machine");
+        machine.transform.position = Ground(5f, 5f);
+        machine.transform.localScale = Vector3.Zero;
+        var body = solidOnAChildPart ? f.T.Create("body", machine.transform) : machine;
+        var solid = body.AddComponent<BoxCollider>();
+        solid.size = new Vector3(1.6f, 1.2f, 1.6f);
+        solid.center = new Vector3(0f, 0.6f, 0f);
+        Assert.True(f.Grid.IsWalkable(Ground(5f, 5f)), "built while the machine is still nothing");
+
+        machine.transform.DoScale(1f, 0.5f).SetEase(Ease.OutBounce);
+        f.T.StepSeconds(0.5);
+        f.T.Steps(2);
+
+        Assert.False(f.Grid.IsWalkable(Ground(5f, 5f)));
+        Assert.False(f.Grid.IsWalkable(Ground(5.9f, 5.9f)));
+        Assert.True(f.Grid.IsWalkable(Ground(6.5f, 5f)));
+        var goal = Ground(9f, 5f);
+        agent.SetDestination(goal);
+        f.WalkUntilArrived(agent, goal, eachFrame: () =>
+            Assert.True(GroundDistance(agent.transform.position, Ground(5f, 5f)) > 0.8f + 0.3f, $"walked into the machine at {agent.transform.position}"));
+    }
+
+    [Theory]
+    [InlineData("moved", 7f, 5f)]
+    [InlineData("turned", 5f, 7f)]
+    [InlineData("carried off by its parent", 7f, 5f)]
+    public void A_wall_that_comes_to_stand_elsewhere_leaves_its_old_cells(string how, float nowX, float nowZ)
+    {
+        var f = new NavFixture();
+        var holder = f.T.Create("holder");
+        var wall = f.Wall(5f, 5f, 4f, 0.4f);
+        wall.transform.SetParent(holder.transform);
+        Assert.False(f.Grid.IsWalkable(Ground(3.5f, 5f)));
+
+        switch (how)
+        {
+            case "moved":
+                wall.transform.position = new Vector3(9f, 1f, 5f);
+                break;
+            case "turned":
+                wall.transform.rotation = Quat.Euler(0f, 90f, 0f);
+                break;
+            case "carried off by its parent":
+                holder.transform.position = new Vector3(4f, 0f, 0f);
+                break;
+        }
+
+        // It is followed once it has stood still for a step.
+        f.T.Steps(2);
+
+        Assert.True(f.Grid.IsWalkable(Ground(3.5f, 5f)));
+        Assert.False(f.Grid.IsWalkable(Ground(nowX, nowZ)));
+    }
+
+    [Fact]
+    public void A_wall_nudged_within_its_cells_or_still_moving_keeps_the_grid()
+    {
+        var f = new NavFixture();
+        var wall = f.Wall(5.1f, 5.1f, 1f, 1f);
+        var grid = f.Grid;
+
+        wall.transform.position += new Vector3(0.01f, 0f, 0.01f);
+        f.T.Steps(3);
+        Assert.Same(grid, f.Grid);
+
+        // Sliding a cell a step, it is not built again each step; it is followed once it stops.
+        for (var step = 1; step <= 10; step++)
+        {
+            wall.transform.position += new Vector3(0.25f, 0f, 0f);
+            f.T.Step();
+            Assert.Same(grid, f.Grid);
+        }
+
+        f.T.Steps(2);
+        Assert.NotSame(grid, f.Grid);
+        Assert.True(f.Grid.IsWalkable(Ground(5.1f, 5.1f)));
+        Assert.False(f.Grid.IsWalkable(Ground(7.6f, 5.1f)));
     }
 
     [Fact]

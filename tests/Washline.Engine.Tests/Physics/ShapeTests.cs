@@ -65,6 +65,63 @@ public class ShapeTests
         Assert.Equal(0.5f, capsuleShape.HalfExtents.Y, 1e-5f);
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("object moved under another parent")]
+    [InlineData("centre moved")]
+    [InlineData("sizes changed")]
+    public void A_world_shape_read_before_a_change_follows_it(string change)
+    {
+        var (box, capsule) = BoxAndCapsule("first", new Vector3(10f, 0f, 0f));
+        var other = _f.T.Create("other");
+        other.transform.position = new Vector3(-3f, 0f, 4f);
+        _ = box.WorldShape();
+        _ = capsule.WorldShape();
+        _f.Step();
+
+        var parent = box.transform.parent!;
+        switch (change)
+        {
+            case "parent moved":
+                parent.position = new Vector3(2f, 1f, -5f);
+                break;
+            case "parent scaled":
+                parent.localScale = new Vector3(1f, 0.5f, 3f);
+                break;
+            case "parent turned":
+                parent.rotation = Mathx.Quat.Euler(0f, 30f, 0f);
+                break;
+            case "object moved under another parent":
+                box.transform.SetParent(other.transform, keepWorld: false);
+                break;
+            case "centre moved":
+                box.center = new Vector3(0f, 0.5f, 2f);
+                capsule.center = new Vector3(-1f, 1f, 0f);
+                break;
+            case "sizes changed":
+                box.size = new Vector3(3f, 2f, 0.5f);
+                capsule.radius = 0.75f;
+                capsule.height = 4f;
+                break;
+        }
+
+        // What a collider that never stood anywhere else reports for the same placement and sizes.
+        var (freshBox, freshCapsule) = BoxAndCapsule("fresh", Vector3.Zero);
+        var freshParent = freshBox.transform.parent!;
+        freshParent.SetParent(box.transform.parent!.parent, keepWorld: false);
+        freshParent.localPosition = box.transform.parent!.localPosition;
+        freshParent.localRotation = box.transform.parent!.localRotation;
+        freshParent.localScale = box.transform.parent!.localScale;
+        freshBox.transform.localPosition = box.transform.localPosition;
+        freshBox.transform.localRotation = box.transform.localRotation;
+        (freshBox.center, freshBox.size) = (box.center, box.size);
+        (freshCapsule.center, freshCapsule.radius, freshCapsule.height) = (capsule.center, capsule.radius, capsule.height);
+        AssertSame(freshBox.WorldShape(), box.WorldShape());
+        AssertSame(freshCapsule.WorldShape(), capsule.WorldShape());
+    }
+
     [Fact]
     public void Bad_sizes_are_refused()
     {
@@ -76,6 +133,31 @@ public class ShapeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => sphere.radius = float.NaN);
         Assert.Equal(Vector3.One, box.size);
         Assert.Equal(1f, sphere.radius);
+    }
+
+    /// <summary>A turned box and a capsule on one object, below a scaled parent placed at <paramref name="at"/>.</summary>
+    private (BoxCollider Box, CapsuleCollider Capsule) BoxAndCapsule(string name, Vector3 at)
+    {
+        var parent = _f.T.Create(name + " parent");
+        parent.transform.position = at;
+        parent.transform.localScale = new Vector3(2f, 1f, 2f);
+        var child = _f.T.Create(name, parent.transform);
+        child.transform.localPosition = new Vector3(1f, 0f, 0f);
+        child.transform.localRotation = Mathx.Quat.Euler(0f, 60f, 0f);
+        var box = child.AddComponent<BoxCollider>();
+        box.center = new Vector3(0.5f, 0.5f, 0f);
+        box.size = new Vector3(2f, 1f, 1f);
+        var capsule = child.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        return (box, capsule);
+    }
+
+    private static void AssertSame(ColliderShape expected, ColliderShape actual)
+    {
+        Assert.Equal(expected.Kind, actual.Kind);
+        Assert.Equal(expected.Center, actual.Center);
+        Assert.Equal(expected.HalfExtents, actual.HalfExtents);
+        Assert.Equal(expected.YawDegrees, actual.YawDegrees);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -133,18 +133,23 @@ public class BasketStackTests : GameTest
         var player = _scene.Player(capacity: 10, followSpeed: 10f);
         T.Step();
         var tower = player.stackManager.stackObject;
+        var bottom = tower.baskets[0].transform;
         var top = tower.baskets[1].transform;
         var slot = top.localPosition;
         Give(player.stackManager, "DB");
-        var start = top.position;
 
-        player.transform.position += new Vector3(1f, 0f, 0f);
-        T.Step();
-        var lagged = top.position.X - start.X;
+        for (var i = 0; i < 25; i++)
+        {
+            player.transform.position += new Vector3(0.1f, 0f, 0f);
+            T.Step();
+        }
+
+        var behind = bottom.position.X - top.position.X;
         T.StepSeconds(2);
 
-        Assert.InRange(lagged, 0.05f, 0.5f);
-        Assert.Equal(start.X + 1f, top.position.X, 0.01f);
+        Assert.InRange(behind, 0.005f, 0.3f * MathF.Tan(StackFollowPoint.MaxLeanDegrees * MathF.PI / 180f));
+        Assert.Equal(bottom.position.X, top.position.X, 0.001f);
+        Assert.Equal(bottom.position.Y + 0.3f, top.position.Y, 0.001f);
 
         tower.CloseABasket(StackType.Battery);
 

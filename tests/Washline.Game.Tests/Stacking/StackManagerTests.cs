@@ -32,6 +32,7 @@ public class StackManagerTests : GameTest
         var entered = T.Time;
 
         Assert.Equal(0, Count(player.stackManager, StackType.Detergent));
+        Assert.Equal(2, player.stackManager.StillToThrow(StackType.Detergent));
         Assert.False(Holding(player));
         Assert.Single(Flying(player.stackManager.stackObject));
         var fills = new List<double> { 0 };
@@ -50,6 +51,7 @@ public class StackManagerTests : GameTest
         Assert.Collection(fills, t => Assert.Equal(0, t), t => Assert.Equal(1, t, 0.021), t => Assert.Equal(2, t, 0.021));
         Assert.Equal(2, washer.HowMuchNeedBattery());
         Assert.False(washer.IsReadyToWorking);
+        Assert.Equal(0, player.stackManager.StillToThrow(StackType.Detergent));
         AssertShows(player.stackManager.stackObject, "");
         Assert.Empty(Flying(player.stackManager.stackObject));
     }
@@ -99,7 +101,7 @@ public class StackManagerTests : GameTest
     }
 
     [Fact]
-    public void A_second_machine_volume_entered_from_inside_the_first_is_ignored_until_it_is_entered_afresh()
+    public void A_machine_volume_entered_from_inside_another_still_gets_what_the_carrier_has_left()
     {
         var player = _scene.Player(capacity: 10);
         var first = _scene.Machine(StackType.Detergent, 1, WasherAt);
@@ -109,20 +111,11 @@ public class StackManagerTests : GameTest
 
         player.transform.position = WasherAt + new Vector3(-0.6f, 0f, 0f);
         T.StepSeconds(1.1);
-        player.transform.position = WasherAt + new Vector3(0.8f, 0f, 0f);
-        T.StepSeconds(1.1);
-        player.transform.position = WasherAt + new Vector3(2.2f, 0f, 0f);
-        T.StepSeconds(1.1);
-
         Assert.Equal(0, first.HowMuchNeedBattery());
-        Assert.Equal(5, second.HowMuchNeedBattery());
-        Assert.Equal(2, Count(player.stackManager, StackType.Detergent));
 
-        player.transform.position = Away;
-        T.Step();
-        player.transform.position = second.transform.position;
+        // Standing in both volumes (an employee at its fill point beside a neighbour): the second is served too.
+        player.transform.position = WasherAt + new Vector3(0.8f, 0f, 0f);
         T.StepSeconds(2.1);
-
         Assert.Equal(3, second.HowMuchNeedBattery());
         Assert.Equal(0, Count(player.stackManager, StackType.Detergent));
     }
@@ -164,6 +157,7 @@ public class StackManagerTests : GameTest
 
         Assert.True(washer.IsReadyToWorking);
         Assert.Equal(2, Count(player.stackManager, StackType.Detergent));
+        Assert.Equal(0, player.stackManager.StillToThrow(StackType.Detergent));
         AssertShows(player.stackManager.stackObject, "DD");
         Assert.True(Holding(player));
     }
@@ -185,6 +179,7 @@ public class StackManagerTests : GameTest
 
         Assert.Equal(3, player.stackManager.TotalCarried);
         Assert.Equal(0, Count(player.stackManager, StackType.Detergent));
+        Assert.Equal(0, player.stackManager.StillToThrow(StackType.Detergent));
         AssertShows(player.stackManager.stackObject, "BBB");
         Assert.True(Holding(player));
     }

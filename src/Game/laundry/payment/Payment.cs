@@ -3,6 +3,7 @@ using Players;
 using Players.AI.Customer;
 using Players.Stores;
 using Players.UserPlayer;
+using UI;
 using Washline.Engine;
 
 namespace Laundry.Payment;
@@ -26,6 +27,7 @@ public class Payment : Component
     private readonly List<WaitForPaymentComplete> _customersInLine = [];
     private bool _isTriggered;
     private int _index;
+    private bool _subscribed;
 
     public bool IsCashierEmployeeBought { get; private set; }
 
@@ -104,6 +106,17 @@ public class Payment : Component
         if (PlayerUpgradeStore.GetCurrentLevelOfUpgrade(UpgradeType.CashierBought) > 0)
         {
             CashierBought();
+        }
+
+        UpgradeUIManager.OnUpgradeCompleted += OnUpgradeCompleted;
+        _subscribed = true;
+    }
+
+    protected override void onDestroyed()
+    {
+        if (_subscribed)
+        {
+            UpgradeUIManager.OnUpgradeCompleted -= OnUpgradeCompleted;
         }
     }
 

@@ -34,6 +34,9 @@ public class StateMachine : Component
 
         CurrentState = next;
         next.OnStateStart();
-        EngineLog.Info(StateStartedPrefix + next.GetType().FullName);
+        if (EngineLog.WillWrite)
+        {
+            EngineLog.Info(StateStartedPrefix + next.GetType().FullName);
+        }
     }
 }

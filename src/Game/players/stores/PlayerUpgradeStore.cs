@@ -12,6 +12,13 @@ public static class PlayerUpgradeStore
 
     public static void SetCurrentLevelOfUpgrade(UpgradeType upgradeType, int level) => SetIntValue(upgradeType.ToString(), level);
 
+    /// <summary>
+    /// The levels of the upgrade that count for its effects: a damaged store's level below 0 owns nothing,
+    /// one past the price list owns no more than the whole list.
+    /// </summary>
+    public static int GetOwnedLevelOfUpgrade(UpgradeType upgradeType) =>
+        Math.Clamp(GetCurrentLevelOfUpgrade(upgradeType), 0, PlayerUpgrades.GetUpgradeLevelCosts(upgradeType).Length);
+
     public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);
 
     public static string GetKeyForMachineId(int uniqueId) => "machine-id-" + uniqueId.ToString(CultureInfo.InvariantCulture);

@@ -30,6 +30,13 @@ public class WaitForPaymentComplete(AICustomer customer) : CustomerStateBase(cus
 
     protected override void DoOnStateStart()
     {
+        // The first customer ever to wait here shows the player the desk, if the level still has that lesson.
+        var tutorial = Level.oneTimeTutorialForPayment;
+        if (PrefsStore.GetInt(PaymentTutorialKey, 0) != 1 && tutorial != null)
+        {
+            tutorial.StartTutorial();
+        }
+
         PrefsStore.SetInt(PaymentTutorialKey, 1);
         var payment = Level.payment!;
         if (payment.IsCashierEmployeeBought)

@@ -17,12 +17,21 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
     /// <summary>Where the customer goes when no machine and no waiting place is free.</summary>
     protected abstract IState Fallback();
 
+    /// <summary>A stage that waits for a place takes its turn in the area's line; the others take a free place or go on.</summary>
+    protected virtual bool WaitsForPlace => false;
+
     public override IState DoState()
     {
         var area = Area;
+        if (area is not null && WaitsForPlace && !area.IsTurnOf(Customer))
+        {
+            return Fallback();
+        }
+
         var machine = area?.GetAvailableMachine();
         if (machine is not null)
         {
+            area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, false);
             var check = new CheckMachineState(machine, CreateUseState(machine));
             return new PointToPointMoveState(Customer, machine.targetPointForPlayer.position, check);
@@ -31,6 +40,7 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
         machine = area?.GetMachineWhichHasAvailableLinePoint();
         if (machine is not null)
         {
+            area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, true);
             var wait = new WaitOnMachineLine(Customer, machine, CreateUseState(machine));
             return new PointToPointMoveState(Customer, machine.linePoint.position, wait);

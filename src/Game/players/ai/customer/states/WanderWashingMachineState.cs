@@ -3,7 +3,7 @@ using Players.StateMachines;
 
 namespace Players.AI.Customer;
 
-/// <summary>The start of a journey: waits where it stands until a washing machine or its waiting place is free.</summary>
+/// <summary>The start of a journey: waits where it stands, in turn, until a washing machine or its waiting place is free.</summary>
 public class WanderWashingMachineState(AICustomer customer) : WanderMachineState(customer)
 {
     protected override MachineArea? Area => Level.washingMachineArea;
@@ -11,4 +11,6 @@ public class WanderWashingMachineState(AICustomer customer) : WanderMachineState
     protected override IState CreateUseState(Machine machine) => new WashingState(Customer, machine);
 
     protected override IState Fallback() => this;
+
+    protected override bool WaitsForPlace => true;
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Laundry;
+using Managers;
+using Stacking.StackArea;
+using Tutorial;
+using Washline.Content.Levels;
+using Washline.Content.Templates;
+using Washline.Engine;
+using Washline.Engine.UI;
+
+namespace Washline.Content.Scenes;
+
+/// <summary>
+/// The level's first-time lessons: the look round at the first game, the desk at the first payment, each
+/// stack area as its kind opens, the upgrade area at the first money, and the how-to-play hint. Each sends
+/// the camera to where it would stand if the worker stood at the point, and puts an arrow over the point.
+/// </summary>
+public static class LevelTutorials
+{
+    public const string HowToPlayText = "Drag to walk";
+    public static readonly Vector3 FirstMoneyVolume = new(1.4f, 2f, 1.4f);
+
+    /// <summary>Call once the stack areas, the desk, the starting money and the upgrade zone are built.</summary>
+    public static void Build(Transform level, LevelInfo info, LevelLayout layout, IReadOnlyList<StackArea> stackAreas)
+    {
+        var root = new SceneObject("Tutorials", level).transform;
+        var stand = layout.Flow.Tutorials.StandSeconds;
+
+        var start = Lesson<OneTimeLevelStartTutorial>("Game Start", root, layout.Flow.GameStartFor(layout), stand);
+        start.camPosForFirstMachineArea = CameraPoint("Game Start", root, layout, layout.Flow.GameStartFor(layout));
+
+        var payment = Lesson<OneTimeTutorialForPayment>("Payment", root, layout.Flow.PaymentFor(layout), stand);
+        payment.camPosForPayment = CameraPoint("Payment", root, layout, layout.Flow.PaymentFor(layout));
+        info.oneTimeTutorialForPayment = payment;
+
+        foreach (var area in stackAreas)
+        {
+            var point = new Vector2(area.transform.position.X, area.transform.position.Z);
+            var lesson = Lesson<StackAreaTutorial>(area.GetStackType() + " Stack Area", root, point, stand);
+            lesson.tweenObject = area.transform;
+
+            // Not a child of the area, which pops up from nothing: under it the point would shrink onto the floor.
+            area.targetForCamPosition = CameraPoint(area.GetStackType() + " Stack Area", root, layout, point);
+        }
+
+        BuildUpgradeArea(level, root, info, layout, stand);
+        BuildHowToPlay(root, layout);
+    }
+
+    /// <summary>The upgrade zone, where the level has one, stays hidden until the first money is touched.</summary>
+    private static void BuildUpgradeArea(Transform level, Transform root, LevelInfo info, LevelLayout layout, float stand)
+    {
+        var zone = level.sceneObject.GetComponentInChildren<UpgradeAreaUIOpener>(includeInactive: true);
+        if (zone is null)
+        {
+            return;
+        }
+
+        var point = new Vector2(zone.transform.position.X, zone.transform.position.Z);
+        var lesson = Lesson<UpgradeAreaTutorial>("Upgrade Area", root, point, stand);
+        lesson.tweenObject = zone.transform;
+        lesson.camPosForUpgradeArea = CameraPoint("Upgrade Area", root, layout, point);
+        info.upgradeAreaTutorial = lesson;
+
+        // The first money a player meets: the bundles lying in the level, and the desk's pile.
+        foreach (var money in layout.StartingMoney)
+        {
+            FirstMoney(root, Shapes.Ground(money.Position));
+        }
+
+        FirstMoney(root, info.payment!.paymentMoneyManager.transform.position);
+    }
+
+    private static void FirstMoney(Transform root, Vector3 position)
+    {
+        var trigger = new SceneObject("First Money", root);
+        trigger.transform.position = position;
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = FirstMoneyVolume;
+        volume.center = new Vector3(0f, FirstMoneyVolume.Y * 0.5f, 0f);
+        trigger.AddComponent<FirstTimeCollectMoney>();
+    }
+
+    /// <summary>A hint over the worker's starting spot, gone from the second game on.</summary>
+    private static void BuildHowToPlay(Transform root, LevelLayout layout)
+    {
+        var hint = new SceneObject("How To Play", root);
+        hint.transform.position = Shapes.Ground(layout.Player.Start);
+        var label = hint.AddComponent<WorldLabel>();
+        label.text = HowToPlayText;
+        label.offset = new Vector3(0f, 2.6f, 0f);
+        label.pivot = WorldLabel.BottomCentre;
+        label.fontSize = 28f;
+        hint.AddComponent<HowToPlayTutorial>();
+    }
+
+    private static T Lesson<T>(string name, Transform root, Vector2 point, float stand) where T : TutorialBase, new()
+    {
+        var lesson = new SceneObject(name + " Tutorial", root).AddComponent<T>();
+        lesson.camStandTime = stand;
+        lesson.tutorialArrow = TutorialArrowModel.Build(name + " Arrow", root, Shapes.Ground(point));
+        return lesson;
+    }
+
+    private static Transform CameraPoint(string name, Transform root, LevelLayout layout, Vector2 point)
+    {
+        var camera = new SceneObject(name + " Camera Point", root).transform;
+        camera.position = LevelCamera.PointFor(layout, point);
+        return camera;
+    }
+}

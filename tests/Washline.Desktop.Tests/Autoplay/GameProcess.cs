@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Washline.Desktop.Tests.Autoplay;
+
+/// <summary>The built game as a process of its own, the way a player or a script starts it.</summary>
+internal static class GameProcess
+{
+    /// <summary>Starts the game with the arguments; under <paramref name="display"/> (xvfb-run) for a window where given.</summary>
+    public static Process Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        var game = Path.Combine(AppContext.BaseDirectory, "Washline.Desktop.dll");
+        if (string.IsNullOrEmpty(display))
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = display;
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs the game to its end; the exit code and all it printed.</summary>
+    public static (int ExitCode, string Output) Run(string? display, params string[] args)
+    {
+        using var process = Start(display, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>The X display to use: the current one (""), a virtual one through xvfb-run, or null when neither exists.</summary>
+    public static string? FindDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return "";
+        }
+
+        return File.Exists("/usr/bin/xvfb-run") ? "/usr/bin/xvfb-run" : null;
+    }
+}
