@@ -141,7 +141,6 @@ public sealed class AutoplayBot
 
     private void Begin(Errand errand)
     {
-        if (errand.Kind == ErrandKind.Deliver) { Collectables.Money.OnCurrencyChange += _ => { }; }
         _errand = errand;
         _errandSince = _world.Clock.time;
         _arrivedAt = double.NaN;

@@ -91,7 +91,7 @@ public sealed class SoakTests : IDisposable
         {
             var agent = stillest.Agent;
             var doing = agent is AICustomer customer ? "customer, " + (customer.customerStateMachine.State?.GetType().Name ?? "no journey") : "employee";
-            Assert.True(true, $"{at}: {agent.name} ({doing}) has stood still at {agent.transform.position} for {stillest.Seconds:F0} s");
+            Assert.True(stillest.Seconds <= LongestStill, $"{at}: {agent.name} ({doing}) has stood still at {agent.transform.position} for {stillest.Seconds:F0} s");
         }
     }
 
