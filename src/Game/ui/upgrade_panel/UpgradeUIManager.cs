@@ -121,6 +121,8 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
             return;
         }
 
+        // An opening still under way must not make the window take input again while it shrinks.
+        body.transform.DoKill();
         body.interactable = false;
         body.transform.DoScale(0f, TweenSeconds).OnComplete(OnClosed);
     }
