@@ -32,7 +32,7 @@ public class BusyLevelBenchmarks
     // Every fifth of a second, about as often as a quick worker comes by.
     private const int SupplyEveryFrames = 10;
 
-    private static readonly Vector3 WorkerCorner = new(6.6f, 0f, -11.2f);
+    private static readonly Vector3 WorkerCorner = new(7.4f, 0f, -9.5f);
 
     private World _world = null!;
     private Machine[] _machines = [];
@@ -48,24 +48,15 @@ public class BusyLevelBenchmarks
         GameContent.Register(_world, levels);
         _world.LoadSceneNow(GlobalConsts.MainSceneName);
         var spawner = TickUntil(() => _world.FindFirst<CustomerSpawner>(includeInactive: true), 50);
-
-        // The restored machines grow in from nothing at the level's first frame, and a customer sent then takes
-        // its machine's spot from the shrunken machine and stands for good; the spawner starts once they stand.
-        spawner.sceneObject.SetActive(false);
         var level = TickUntil(() => GameManager.Instance?.levelInfo, 50);
         _machines = [.. new[] { level.washingMachineArea, level.dryMachineArea, level.ironMachineArea }.SelectMany(a => a!.machines)];
         TickUntil(() => _machines.All(m => m.transform.localScale == Vector3.One) ? level : null, 100);
-
-        // The walkable grid was built while they were small and does not notice them grow: built again here,
-        // customers walk round the machines as they do in a first run.
-        NavWorld.For(_world).Rebuild();
         var game = GameManager.Instance!;
         game.SetState(GameStates.GAME);
 
         // Customers wait behind a worker standing in their way; this one leaves the work to the stand-in below
-        // and waits in the corner behind the desk, clear of every path and pad.
+        // and waits behind the desk, clear of every path and off the finish pad in the corner.
         game.userPlayer!.transform.position = WorkerCorner;
-        spawner.sceneObject.SetActive(true);
         _world.Tick(FrameSeconds);
 
         // Every machine in service brought two customers; each purchase the spawner hears brings two more.
