@@ -11,7 +11,7 @@ namespace UI.CanvasManagers;
 /// The panel of the stored currency: slid in while the game is in the menu or in play, slid out when a
 /// level ends. It sits outside <see cref="parent"/>, so hiding the panel does not stop it hearing the states.
 /// </summary>
-public class CurrencyCanvasManager : GameStatedBehaviour
+public class CurrencyCanvasManager : ShownInPlayPanel
 {
     public const float OpenX = -30f;
     public const float ClosedX = 300f;
@@ -20,42 +20,15 @@ public class CurrencyCanvasManager : GameStatedBehaviour
     public SceneObject parent = null!;
     public RectTransform currencyPanel = null!;
     public Text currencyText = null!;
-    private bool _isCurrencyOpen = true;
 
-    private static bool IsVideoUI => GameManager.Instance?.uiManager?.IsVideoUI ?? false;
-
-    public override void OnStateChange(GameStates state)
-    {
-        if (IsVideoUI)
-        {
-            return;
-        }
-
-        var open = state is GameStates.MENU or GameStates.GAME;
-        if (open == _isCurrencyOpen)
-        {
-            return;
-        }
-
-        _isCurrencyOpen = open;
-        if (open)
-        {
-            Enable();
-        }
-        else
-        {
-            Disable();
-        }
-    }
-
-    public void Enable()
+    public override void Enable()
     {
         parent.SetActive(true);
         ShowCurrency();
         Slide(OpenX).SetEase(Ease.OutBack);
     }
 
-    public void Disable() => Slide(ClosedX).OnComplete(() => parent.SetActive(false));
+    public override void Disable() => Slide(ClosedX).OnComplete(() => parent.SetActive(false));
 
     protected override void onFirstFrame()
     {

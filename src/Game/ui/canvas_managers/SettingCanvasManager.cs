@@ -12,7 +12,7 @@ namespace UI.CanvasManagers;
 /// mutes). Shown in the menu and in play, slid away when a level ends. It sits outside <see cref="parent"/>,
 /// so hiding the settings UI does not stop it hearing the states that bring it back.
 /// </summary>
-public class SettingCanvasManager : GameStatedBehaviour
+public class SettingCanvasManager : ShownInPlayPanel
 {
     public const float ShownX = 50f;
     public const float HiddenX = -150f;
@@ -28,11 +28,8 @@ public class SettingCanvasManager : GameStatedBehaviour
     public Toggle vibrationToggle = null!;
     public Ease defaultEase = Ease.OutBack;
     private bool _isPanelOpened;
-    private bool _isSettingOpen = true;
 
     public bool IsPanelOpened => _isPanelOpened;
-
-    private static bool IsVideoUI => GameManager.Instance?.uiManager?.IsVideoUI ?? false;
 
     public void TogglePanel()
     {
@@ -80,39 +77,14 @@ public class SettingCanvasManager : GameStatedBehaviour
         }
     }
 
-    public override void OnStateChange(GameStates state)
-    {
-        if (IsVideoUI)
-        {
-            return;
-        }
-
-        var open = state is GameStates.MENU or GameStates.GAME;
-        if (open == _isSettingOpen)
-        {
-            return;
-        }
-
-        _isSettingOpen = open;
-        if (open)
-        {
-            Enable();
-        }
-        else
-        {
-            Disable();
-        }
-    }
-
-    /// <summary>Closes the panel as it shows; whether it counts as open is left as it was.</summary>
-    public void Enable()
+    public override void Enable()
     {
         parent.SetActive(true);
         ClosePanel();
         SlideButton(ShownX).SetEase(defaultEase);
     }
 
-    public void Disable()
+    public override void Disable()
     {
         ClosePanel();
         SlideButton(HiddenX).OnComplete(() => parent.SetActive(false));
