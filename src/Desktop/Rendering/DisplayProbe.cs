@@ -8,7 +8,30 @@ namespace Washline.Desktop.Rendering;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    // An X server refuses connections for a moment while it resets (a virtual one does so each
+    // time its last client leaves); a few short retries ride that out.
+    private const int Attempts = 3;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
+
     public static bool CanOpenDisplay()
+    {
+        for (int attempt = 1; attempt <= Attempts; attempt++)
+        {
+            if (TryOpenDisplay())
+            {
+                return true;
+            }
+
+            if (attempt < Attempts)
+            {
+                Thread.Sleep(RetryDelay);
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TryOpenDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
