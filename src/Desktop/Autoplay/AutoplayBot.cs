@@ -47,6 +47,8 @@ public sealed class AutoplayBot
     private int _carriedBefore;
     private bool _panelSeen;
     private double _lastTap = double.NegativeInfinity;
+    private List<Players.AI.AIBase> _agents = [];
+    private int _agentsSeenAtStuck;
 
     public AutoplayBot(World world, bool finishesLevels = true)
     {
@@ -127,16 +129,16 @@ public sealed class AutoplayBot
         var now = _world.Clock.time;
         if (_errand is not null && now - _errandSince > ErrandTimeoutSeconds)
         {
-            _planner.Shun(_errand);
+            _planner.Shun(_errand.Value);
             _errand = null;
         }
 
-        if (_errand is null || IsDone(_sight, _errand))
+        if (_errand is not { } current || IsDone(_sight, current))
         {
             Begin(_planner.Next(_sight));
         }
+        Work(_sight, _errand!.Value, stick);
 
-        Work(_sight, _errand!, stick);
     }
 
     private void Begin(Errand errand)
@@ -243,8 +245,20 @@ public sealed class AutoplayBot
 
         if (_route.Stuck > 0)
         {
-            foreach (var agent in _world.FindAll<Players.AI.AIBase>())
+            // Who is about is looked up once each time the worker gets stuck; where they stand, every frame.
+            if (_route.Stuck != _agentsSeenAtStuck)
             {
+                _agentsSeenAtStuck = _route.Stuck;
+                _agents = _world.FindAll<Players.AI.AIBase>();
+            }
+
+            foreach (var agent in _agents)
+            {
+                if (!Component.IsAlive(agent) || !agent.sceneObject.activeInHierarchy)
+                {
+                    continue;
+                }
+
                 var at = LaundrySight.Flat(agent.transform.position);
                 if (Vector3.Distance(at, sight.Position) < CrowdDistance)
                 {
@@ -252,6 +266,10 @@ public sealed class AutoplayBot
                     _avoid.Add((at, radius + Washline.Content.Scenes.LevelScene.WorkerRadius));
                 }
             }
+        }
+        else
+        {
+            _agentsSeenAtStuck = 0;
         }
 
         return _avoid;

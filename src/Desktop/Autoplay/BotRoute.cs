@@ -45,7 +45,7 @@ internal sealed class BotRoute(World world)
     /// The point to head for now on the way from <paramref name="position"/> to <paramref name="goal"/>, going round
     /// the <paramref name="avoid"/> circles (pads that would end the level) unless the goal lies in one.
     /// </summary>
-    public Vector3 Towards(Vector3 position, Vector3 goal, IReadOnlyList<(Vector3 Centre, float Radius)> avoid)
+    public Vector3 Towards(Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
     {
         var now = world.Clock.time;
         var grid = NavWorld.For(world).Grid;
@@ -107,7 +107,7 @@ internal sealed class BotRoute(World world)
     /// <summary>Forgets the way: the next goal is planned afresh.</summary>
     public void Clear() => _planned = false;
 
-    private void Plan(NavGrid grid, Vector3 position, Vector3 goal, IReadOnlyList<(Vector3 Centre, float Radius)> avoid)
+    private void Plan(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
     {
         _avoided = avoid.Count;
         UseGrid(grid);

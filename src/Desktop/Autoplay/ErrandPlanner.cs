@@ -20,6 +20,7 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
     private static readonly StackType[] Kinds = [StackType.Detergent, StackType.Battery, StackType.Water];
 
     private readonly Dictionary<object, double> _shunned = [];
+    private Func<object, bool>? _isShunned;
 
     /// <summary>Touch the finish once the level allows it; a soak run keeps playing the same level instead.</summary>
     public bool FinishesLevels { get; init; } = true;
@@ -64,12 +65,12 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
             return new Errand(ErrandKind.CollectPile, pileAt, desk);
         }
 
-        var offer = shopping.Cheapest(sight, IsShunned);
-        if (offer is not null)
+        var offer = shopping.Cheapest(sight, _isShunned ??= IsShunned);
+        if (offer is { } cheapest)
         {
-            if (offer.Price <= sight.Wallet)
+            if (cheapest.Price <= sight.Wallet)
             {
-                return offer.Errand;
+                return cheapest.Errand;
             }
 
             // The pile may hold what is missing.
@@ -80,7 +81,7 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
         }
 
         // A machine still growing in is about to be listed in the panel: wait for it before leaving.
-        if (FinishesLevels && offer is null && !sight.Machines.Any(Growing) && sight.Level.levelGoal is { IsReached: true, finish: { activeInHierarchy: true } finish }
+        if (FinishesLevels && offer is null && !AnyGrowing(sight.Machines) && sight.Level.levelGoal is { IsReached: true, finish: { activeInHierarchy: true } finish }
             && finish.GetComponentInChildren<SetStateWhenPlayerTouch>() is { } pad)
         {
             return new Errand(ErrandKind.Finish, LaundrySight.Flat(pad.transform.position), pad);
@@ -205,7 +206,7 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
         var room = sight.Back.HowMuchCanTakeStack();
         if (room <= 0)
         {
-            var bin = sight.Bins.FirstOrDefault(b => b.sceneObject.activeInHierarchy);
+            var bin = LaundrySight.FirstActive(sight.Bins);
             return bin is null ? null : new Errand(ErrandKind.Dump, LaundrySight.Flat(bin.transform.position), bin);
         }
 
@@ -222,11 +223,22 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
             return new Errand(ErrandKind.Wait, LaundrySight.Flat(desk.transform.position), desk);
         }
 
-        var shelf = sight.Shelves.FirstOrDefault(s => s.sceneObject.activeInHierarchy);
+        var shelf = LaundrySight.FirstActive(sight.Shelves);
         return new Errand(ErrandKind.Wait, shelf is null ? sight.Position : LaundrySight.Flat(shelf.transform.position) + new Vector3(0f, 0f, 1.6f));
     }
 
-    private static bool Growing(Machine machine) => LaundrySight.InService(machine) && machine.transform.localScale.X < 1f;
+    private static bool AnyGrowing(List<Machine> machines)
+    {
+        foreach (var machine in machines)
+        {
+            if (LaundrySight.InService(machine) && machine.transform.localScale.X < 1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool HasCustomerWaiting(Machine machine) => machine.GetFirstCustomer is not null && !machine.IsRunning;
 }

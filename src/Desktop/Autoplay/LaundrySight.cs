@@ -41,21 +41,21 @@ internal sealed class LaundrySight
 
     public UserPlayer Player { get; }
 
-    public IReadOnlyList<Machine> Machines { get; }
+    public List<Machine> Machines { get; }
 
-    public IReadOnlyList<StackArea> Shelves { get; }
+    public List<StackArea> Shelves { get; }
 
-    public IReadOnlyList<UpgradeCounter> Counters { get; }
+    public List<UpgradeCounter> Counters { get; }
 
-    public IReadOnlyList<Money> FloorMoney { get; }
+    public List<Money> FloorMoney { get; }
 
-    public IReadOnlyList<DeleteStacks> Bins { get; }
+    public List<DeleteStacks> Bins { get; }
 
     /// <summary>Where standing opens the upgrade panel; null in a level without one.</summary>
     public UpgradeAreaUIOpener? UpgradeZone { get; }
 
     /// <summary>Pads that end the level when touched: the finish, and any that lose it.</summary>
-    public IReadOnlyList<SetStateWhenPlayerTouch> Pads { get; }
+    public List<SetStateWhenPlayerTouch> Pads { get; }
 
     public Payment? Desk => Level.payment;
 
@@ -93,8 +93,32 @@ internal sealed class LaundrySight
 
     public int Carried(StackType kind) => Back.CheckForStackType(kind);
 
-    public StackArea? ShelfFor(StackType kind) =>
-        Shelves.FirstOrDefault(s => s.GetStackType() == kind && s.sceneObject.activeInHierarchy);
+    public StackArea? ShelfFor(StackType kind)
+    {
+        foreach (var shelf in Shelves)
+        {
+            if (shelf.GetStackType() == kind && shelf.sceneObject.activeInHierarchy)
+            {
+                return shelf;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first of the components that is in the room now.</summary>
+    public static T? FirstActive<T>(List<T> components) where T : Component
+    {
+        foreach (var component in components)
+        {
+            if (component.sceneObject.activeInHierarchy)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Where the worker stands to unload into a machine: in front of it, inside its volume.</summary>
     public static Vector3 FrontOf(Machine machine) => Flat(machine.transform.position + machine.transform.forward * 1.25f);

@@ -1,4 +1,4 @@
 namespace Washline.Desktop.Autoplay;
 
 /// <summary>Something the bot could buy: what is still to pay for it and the errand that buys it.</summary>
-internal sealed record Offer(int Price, Errand Errand);
+internal readonly record struct Offer(int Price, Errand Errand);

@@ -16,22 +16,40 @@ internal sealed class PanelShopper(World world)
     /// <summary>A price tapped this often without the wallet changing is given up: the panel will not sell it.</summary>
     public const int TapsPerPurchase = 3;
 
+    // What each upgrade button sells; the panel hands out a fresh copy on each call.
+    private static readonly UpgradeType[] ButtonTypes = UpgradeUIManager.UpgradeButtonTypes;
+
+    private readonly List<(Button Button, int Price)> _offers = [];
+    private UpgradeUIManager? _buttonsOf;
+    private Button[] _buttons = [];
+
+    // Each machine row's price button, found once: a row keeps its button for the panel's life.
+    private readonly Dictionary<Component, Button?> _rowButtons = [];
     private Button? _tapped;
     private int _taps;
     private int _walletAtTap;
 
     public static UpgradeUIManager? Panel => UpgradeUIManager.Instance is { } panel && Component.IsAlive(panel) ? panel : null;
 
-    /// <summary>What the panel sells that is worth having now, each at the price its button shows.</summary>
-    public IEnumerable<(Button Button, int Price)> Offers()
+    /// <summary>What the panel sells that is worth having now, each at the price its button shows, gathered into <paramref name="offers"/>.</summary>
+    public List<(Button Button, int Price)> Offers(List<(Button Button, int Price)> offers)
     {
+        offers.Clear();
         if (Panel is not { } panel)
         {
-            yield break;
+            return offers;
         }
 
-        var buttons = panel.UpgradeButtons;
-        var types = UpgradeUIManager.UpgradeButtonTypes;
+        // A panel's buttons are made with it; they are read once per panel.
+        if (panel != _buttonsOf)
+        {
+            _buttonsOf = panel;
+            _buttons = panel.UpgradeButtons;
+            _rowButtons.Clear();
+        }
+
+        var buttons = _buttons;
+        var types = ButtonTypes;
 
         // Faster or bigger staff is worth nothing before there is staff.
         var staff = IsComplete(buttons[Array.IndexOf(types, UpgradeType.FirstEmployeeBought)]);
@@ -44,17 +62,20 @@ internal sealed class PanelShopper(World world)
 
             if (PriceOn(buttons[i]) is { } price)
             {
-                yield return (buttons[i], price);
+                offers.Add((buttons[i], price));
             }
         }
 
-        foreach (var row in panel.machineRows.Rows)
+        var rows = panel.machineRows.Rows;
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row.GetComponentInChildren<Button>(includeInactive: true) is { } button && PriceOn(button) is { } price)
+            if (RowButton(rows[i]) is { } button && PriceOn(button) is { } price)
             {
-                yield return (button, price);
+                offers.Add((button, price));
             }
         }
+
+        return offers;
     }
 
     /// <summary>
@@ -68,7 +89,7 @@ internal sealed class PanelShopper(World world)
             return;
         }
 
-        var pick = shopping ? Offers().Where(o => o.Price <= wallet && !GivenUp(o.Button, wallet)).OrderBy(o => o.Price).FirstOrDefault() : default;
+        var pick = shopping ? CheapestAffordable(wallet) : default;
         if (pick.Button is null)
         {
             TapButton(panel.closeButton, tap);
@@ -97,6 +118,32 @@ internal sealed class PanelShopper(World world)
             _tapped = pick.Button;
             _walletAtTap = wallet;
         }
+    }
+
+    private Button? RowButton(Component row)
+    {
+        if (!_rowButtons.TryGetValue(row, out var button))
+        {
+            button = row.GetComponentInChildren<Button>(includeInactive: true);
+            _rowButtons.Add(row, button);
+        }
+
+        return button;
+    }
+
+    /// <summary>The cheapest offer the wallet pays that was not given up; the first listed of equal prices.</summary>
+    private (Button? Button, int Price) CheapestAffordable(int wallet)
+    {
+        (Button? Button, int Price) pick = default;
+        foreach (var offer in Offers(_offers))
+        {
+            if (offer.Price <= wallet && !GivenUp(offer.Button, wallet) && (pick.Button is null || offer.Price < pick.Price))
+            {
+                pick = offer;
+            }
+        }
+
+        return pick;
     }
 
     /// <summary>The price on a button that still sells something; a complete one has turned into a tick.</summary>

@@ -1,3 +1,5 @@
+using Washline.Engine.UI;
+
 namespace Washline.Desktop.Autoplay;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Washline.Desktop.Autoplay;
 /// </summary>
 internal sealed class Shopping(BotRoute route, PanelShopper panel)
 {
+    private readonly List<Offer> _offers = [];
+    private readonly List<(Button Button, int Price)> _panelOffers = [];
+
     public Offer? Cheapest(LaundrySight sight, Func<object, bool> shunned)
     {
         Offer? best = null;
@@ -17,7 +22,7 @@ internal sealed class Shopping(BotRoute route, PanelShopper panel)
                 continue;
             }
 
-            if (best is null || offer.Price < best.Price)
+            if (best is not { } cheapest || offer.Price < cheapest.Price)
             {
                 best = offer;
             }
@@ -26,25 +31,28 @@ internal sealed class Shopping(BotRoute route, PanelShopper panel)
         return best;
     }
 
-    private IEnumerable<Offer> Offers(LaundrySight sight)
+    private List<Offer> Offers(LaundrySight sight)
     {
+        _offers.Clear();
         foreach (var counter in sight.Counters)
         {
             // A counter shows its price from its first frame; before that it offers nothing yet.
             if (LaundrySight.IsOnSale(counter) && counter.Counter > 0 && route.CanReach(sight.Position, counter.transform.position))
             {
-                yield return new Offer(counter.Counter, new Errand(ErrandKind.Pay, LaundrySight.Flat(counter.transform.position), counter));
+                _offers.Add(new Offer(counter.Counter, new Errand(ErrandKind.Pay, LaundrySight.Flat(counter.transform.position), counter)));
             }
         }
 
         if (sight.UpgradeZone is not { } zone || !zone.isActiveAndEnabled || !route.CanReach(sight.Position, zone.transform.position))
         {
-            yield break;
+            return _offers;
         }
 
-        foreach (var (button, price) in panel.Offers())
+        foreach (var (button, price) in panel.Offers(_panelOffers))
         {
-            yield return new Offer(price, new Errand(ErrandKind.Shop, LaundrySight.Flat(zone.transform.position), button));
+            _offers.Add(new Offer(price, new Errand(ErrandKind.Shop, LaundrySight.Flat(zone.transform.position), button)));
         }
+
+        return _offers;
     }
 }

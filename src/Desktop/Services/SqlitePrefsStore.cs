@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Services;
@@ -19,14 +20,16 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private const int SqliteLocked = 6;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _get;
-    private readonly SqliteParameter _getKey;
-    private readonly SqliteCommand _set;
-    private readonly SqliteParameter _setKey;
-    private readonly SqliteParameter _setValue;
+    private readonly Dictionary<string, byte[]> _utf8Keys = [];
+    private readonly SqliteStatement _get;
+    private readonly SqliteStatement _has;
+    private readonly SqliteStatement _set;
+    private readonly SqliteStatement _begin;
+    private readonly SqliteStatement _commit;
+    private readonly SqliteStatement _rollback;
     private bool _disposed;
     private bool _inFrame;
-    private SqliteTransaction? _frame;
+    private bool _frameOpen;
 
     private SqlitePrefsStore(SqliteConnection connection, string path, string journalMode)
     {
@@ -34,17 +37,17 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         Path = path;
         JournalMode = journalMode;
 
-        _get = connection.CreateCommand();
-        _get.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        _getKey = _get.Parameters.Add("$key", SqliteType.Text);
-        _get.Prepare();
-
-        _set = connection.CreateCommand();
-        _set.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value)"
-            + " ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        _setKey = _set.Parameters.Add("$key", SqliteType.Text);
-        _setValue = _set.Parameters.Add("$value", SqliteType.Integer);
-        _set.Prepare();
+        // The statements run straight on SQLite, which then does the waiting on a busy file itself.
+        raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutSeconds * 1000);
+        _get = new SqliteStatement(connection, "SELECT value FROM prefs WHERE key = ?1", _utf8Keys);
+        _has = new SqliteStatement(connection, "SELECT 1 FROM prefs WHERE key = ?1", _utf8Keys);
+        _set = new SqliteStatement(
+            connection,
+            "INSERT INTO prefs (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+            _utf8Keys);
+        _begin = new SqliteStatement(connection, "BEGIN IMMEDIATE", _utf8Keys);
+        _commit = new SqliteStatement(connection, "COMMIT", _utf8Keys);
+        _rollback = new SqliteStatement(connection, "ROLLBACK", _utf8Keys);
     }
 
     public string Path { get; }
@@ -108,27 +111,28 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        var stored = Find(key);
-        return stored is long value ? checked((int)value) : defaultValue;
+        Prepare(_get, key);
+        return _get.Run() is long value ? checked((int)value) : defaultValue;
     }
 
-    public bool HasKey(string key) => Find(key) is not null;
+    public bool HasKey(string key)
+    {
+        Prepare(_has, key);
+        return _has.HasRow();
+    }
 
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_inFrame && _frame is null)
+        Prepare(_set, key);
+        if (_inFrame && !_frameOpen)
         {
             // Begun at the frame's first write: a frame that writes nothing costs nothing.
-            _frame = _connection.BeginTransaction();
-            _get.Transaction = _frame;
-            _set.Transaction = _frame;
+            _begin.Run();
+            _frameOpen = true;
         }
 
-        _setKey.Value = key;
-        _setValue.Value = value;
-        _set.ExecuteNonQuery();
+        _set.BindInt(2, value);
+        _set.Run();
     }
 
     /// <summary>A frame of play begins: its sets wait for <see cref="EndFrame"/> to be committed together.</summary>
@@ -142,16 +146,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public void EndFrame()
     {
         _inFrame = false;
-        if (_frame is not { } transaction)
+        if (!_frameOpen)
         {
             return;
         }
 
-        _frame = null;
-        _get.Transaction = null;
-        _set.Transaction = null;
-        transaction.Commit();
-        transaction.Dispose();
+        _frameOpen = false;
+        try
+        {
+            _commit.Run();
+        }
+        catch
+        {
+            // A commit SQLite refused leaves the transaction open; roll it back so later writes are not held in it.
+            if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            {
+                _rollback.Run();
+            }
+
+            throw;
+        }
     }
 
     public void Dispose()
@@ -164,17 +178,19 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         // A frame cut short by an error still keeps what it stored.
         EndFrame();
         _disposed = true;
-        _get.Dispose();
-        _set.Dispose();
+        foreach (var statement in new[] { _get, _has, _set, _begin, _commit, _rollback })
+        {
+            statement.Dispose();
+        }
+
         _connection.Dispose();
     }
 
-    private object? Find(string key)
+    private void Prepare(SqliteStatement statement, string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _getKey.Value = key;
-        return _get.ExecuteScalar();
+        statement.BindKey(1, key);
     }
 
     private static SqlitePrefsStore OpenVerified(string path, Action<string> report)
