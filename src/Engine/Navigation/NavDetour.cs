@@ -21,7 +21,7 @@ internal sealed class NavDetour
     /// <summary>A body this far beyond touching the agent still counts as standing in its way.</summary>
     private const float Reach = 0.25f;
 
-    private readonly List<Collider> _candidates = [];
+    private readonly ColliderBuffer _candidates = new();
 
     /// <summary>One step of a walking agent, after its move: counts the time it gets no closer and goes around once it is held.</summary>
     public void Watch(NavAgent agent, List<NavAgent> agents, NavGrid grid, float dt)
@@ -102,8 +102,9 @@ internal sealed class NavDetour
         var physics = PhysicsWorld.For(agent.world);
         var reach = controller.CurrentShape().Radius + Reach;
         physics.QueryCandidates(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _candidates);
-        foreach (var candidate in _candidates)
+        for (var i = 0; i < _candidates.Count; i++)
         {
+            var candidate = _candidates[i];
             if (!physics.CanBlock(controller, candidate) || NavLevel.IsBaked(candidate))
             {
                 continue;

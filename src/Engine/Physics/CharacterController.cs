@@ -13,6 +13,9 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _stepOffset = 0.3f;
 
+    // The physics of its world, looked up once: a controller moves every step.
+    private PhysicsWorld? _physics;
+
     public float radius
     {
         get => _radius;
@@ -60,7 +63,7 @@ public sealed class CharacterController : Collider
         }
 
         RequireFinite(displacement, nameof(displacement));
-        var moved = PhysicsWorld.For(world).MoveCharacter(this, displacement);
+        var moved = (_physics ??= PhysicsWorld.For(world)).MoveCharacter(this, displacement);
         velocity = moved / world.Clock.fixedDeltaTime;
         MovedSinceStep = true;
         return moved;
@@ -88,5 +91,6 @@ public sealed class CharacterController : Collider
         base.ResetAfterClone();
         velocity = Vector3.Zero;
         MovedSinceStep = false;
+        _physics = null;
     }
 }

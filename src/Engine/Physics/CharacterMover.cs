@@ -20,9 +20,9 @@ internal sealed class CharacterMover
     private const int MaxSteps = 1024;
 
     private readonly PhysicsWorld _physics;
-    private readonly List<Collider> _candidates = [];
-    private readonly List<Collider> _blockers = [];
-    private ColliderShape[] _shapes = new ColliderShape[16];
+    private readonly ColliderBuffer _candidates = new();
+    private Blocker[] _blockers = new Blocker[16];
+    private int _blockerCount;
 
     public CharacterMover(PhysicsWorld physics)
     {
@@ -67,7 +67,8 @@ internal sealed class CharacterMover
 
         transform.position = start + moved;
         _physics.Moved(controller);
-        _blockers.Clear();
+        Array.Clear(_blockers, 0, _blockerCount);
+        _blockerCount = 0;
         return moved;
     }
 
@@ -80,10 +81,10 @@ internal sealed class CharacterMover
         for (var iteration = 0; iteration < PushIterations; iteration++)
         {
             var pushed = false;
-            for (var i = 0; i < _blockers.Count; i++)
+            for (var i = 0; i < _blockerCount; i++)
             {
-                ref readonly var shape = ref _shapes[i];
-                if (!Blocks(controller, bottom, top, shape) || !ShapeGeometry.Penetration(x, z, radius, shape, out var normal, out var depth))
+                ref readonly var blocker = ref _blockers[i];
+                if (!Blocks(controller, bottom, top, blocker.Shape) || !ShapeGeometry.Penetration(x, z, radius, blocker.Shape, out var normal, out var depth))
                 {
                     continue;
                 }
@@ -91,7 +92,7 @@ internal sealed class CharacterMover
                 x += normal.X * depth;
                 z += normal.Y * depth;
                 pushed = true;
-                _physics.ReportContact(controller, _blockers[i]);
+                _physics.ReportContact(controller, blocker.Collider);
             }
 
             if (!pushed)
@@ -106,27 +107,29 @@ internal sealed class CharacterMover
     {
         // Pushing out can carry the capsule up to a radius beyond the straight path.
         var reach = radius * 2f + MinStepLength;
-        _blockers.Clear();
+        _blockerCount = 0;
         _physics.QueryCandidates(
             MathF.Min(fromX, toX) - reach,
             MathF.Min(fromZ, toZ) - reach,
             MathF.Max(fromX, toX) + reach,
             MathF.Max(fromZ, toZ) + reach,
             _candidates);
-        foreach (var candidate in _candidates)
+        var body = controller.transform;
+        var layer = controller.sceneObject.layer;
+        for (var i = 0; i < _candidates.Count; i++)
         {
-            if (!_physics.CanBlock(controller, candidate))
+            var candidate = _candidates[i];
+            if (!_physics.CanBlock(body, layer, candidate))
             {
                 continue;
             }
 
-            if (_blockers.Count == _shapes.Length)
+            if (_blockerCount == _blockers.Length)
             {
-                Array.Resize(ref _shapes, _shapes.Length * 2);
+                Array.Resize(ref _blockers, _blockerCount * 2);
             }
 
-            _shapes[_blockers.Count] = candidate.CurrentShape();
-            _blockers.Add(candidate);
+            _blockers[_blockerCount++] = new Blocker(candidate, candidate.CurrentShape());
         }
 
         _candidates.Clear();

@@ -13,8 +13,23 @@ public abstract class Collider : Component
     internal int _id;
     internal bool _registered;
     internal ColliderShape _shape;
-    internal HashCells _cells;
     internal int _queryStamp;
+
+    // Broad phase: the cells it is filed under, at which shape version, and the cells reached since by moving.
+    internal bool _filed;
+    internal int _filedVersion;
+    internal HashCells _cells;
+    internal HashCells _reachedCells;
+
+    // Trigger detection: what the last detection saw of it; a pair of two colliders unchanged since keeps its result.
+    internal bool _volumeSeen;
+    internal bool _volumeDirty;
+    internal bool _volumeTrigger;
+    internal int _volumeLayer;
+    internal int _volumeVersion;
+
+    // The components of its object that take collider hooks, worked out again when the object's components change.
+    internal ColliderListeners? _listeners;
 
     private Vector3 _center;
 
@@ -74,8 +89,17 @@ public abstract class Collider : Component
         _id = 0;
         _registered = false;
         _shape = default;
-        _cells = default;
         _queryStamp = 0;
+        _filed = false;
+        _filedVersion = 0;
+        _cells = default;
+        _reachedCells = default;
+        _volumeSeen = false;
+        _volumeDirty = false;
+        _volumeTrigger = false;
+        _volumeLayer = 0;
+        _volumeVersion = 0;
+        _listeners = null;
         _worldShape = default;
         _worldShapeKnown = false;
         ShapeVersion = 0;

@@ -1,7 +1,7 @@
 namespace Washline.Engine;
 
-/// <summary>The block of spatial-hash cells a collider was filed under in one build of the hash.</summary>
-internal readonly record struct HashCells(int MinX, int MinZ, int MaxX, int MaxZ, int Generation)
+/// <summary>The block of spatial-hash cells a collider is filed under.</summary>
+internal readonly record struct HashCells(int MinX, int MinZ, int MaxX, int MaxZ)
 {
     public long Count => (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
 

@@ -12,10 +12,14 @@ public sealed class LayerCollisionMatrix
         Array.Fill(_masks, uint.MaxValue);
     }
 
+    /// <summary>Moves on every change, so what was worked out from the old matrix can be told apart.</summary>
+    internal int Version { get; private set; }
+
     public void Ignore(int layerA, int layerB, bool ignore = true)
     {
         Require(layerA, nameof(layerA));
         Require(layerB, nameof(layerB));
+        Version++;
         if (ignore)
         {
             _masks[layerA] &= ~(1u << layerB);

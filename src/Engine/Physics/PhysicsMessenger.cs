@@ -1,13 +1,12 @@
 namespace Washline.Engine;
 
 /// <summary>
-/// Sends a collider hook to every active component of a collider's object. It walks a copy of
-/// the component list, so a hook that adds or removes components does not disturb the others.
+/// Sends a collider hook to every active component of a collider's object that overrides it. It walks
+/// the listeners the component list had when the message began, so a hook that adds or removes
+/// components does not disturb the others.
 /// </summary>
 internal sealed class PhysicsMessenger
 {
-    private Component[] _buffer = new Component[8];
-
     /// <summary>Tells the components on <paramref name="receiver"/>'s object about <paramref name="other"/>.</summary>
     public void Send(Collider receiver, Collider other, PhysicsMessage message)
     {
@@ -17,28 +16,13 @@ internal sealed class PhysicsMessenger
             return;
         }
 
-        var components = owner._components;
-        var count = components.Count;
-        if (_buffer.Length < count)
+        var bit = ColliderHookTable.Bit(message);
+        foreach (var listener in ColliderListeners.Of(receiver, owner._components))
         {
-            _buffer = new Component[Math.Max(count, _buffer.Length * 2)];
-        }
-
-        components.CopyTo(_buffer);
-        try
-        {
-            for (var i = 0; i < count; i++)
+            if ((listener.Hooks & bit) != 0 && listener.Component.isActiveAndEnabled)
             {
-                var component = _buffer[i];
-                if (component.isActiveAndEnabled)
-                {
-                    Call(component, other, message);
-                }
+                Call(listener.Component, other, message);
             }
-        }
-        finally
-        {
-            Array.Clear(_buffer, 0, count);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
     private readonly VolumeTracker _volumes = new();
     private readonly ContactTracker _contacts;
     private readonly CharacterMover _mover;
-    private readonly List<Collider> _queryCandidates = [];
+    private readonly ColliderBuffer _queryCandidates = new();
     private int _nextId = 1;
     private bool _hashStale = true;
 
@@ -52,8 +52,9 @@ public sealed class PhysicsWorld
 
         results.Clear();
         QueryCandidates(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _queryCandidates);
-        foreach (var candidate in _queryCandidates)
+        for (var i = 0; i < _queryCandidates.Count; i++)
         {
+            var candidate = _queryCandidates[i];
             if ((candidate.isTrigger && !includeTriggers) || !LayerCollisionMatrix.InMask(candidate.sceneObject.layer, layerMask))
             {
                 continue;
@@ -148,6 +149,7 @@ public sealed class PhysicsWorld
         }
 
         collider._registered = true;
+        collider._volumeSeen = false;
         _hashStale = true;
     }
 
@@ -161,17 +163,18 @@ public sealed class PhysicsWorld
         var index = _colliders.BinarySearch(collider, ColliderOrder.Instance);
         _colliders.RemoveAt(index);
         collider._registered = false;
+        _hash.Remove(collider);
         _hashStale = true;
     }
 
     internal Vector3 MoveCharacter(CharacterController controller, Vector3 displacement) => _mover.Move(controller, displacement);
 
     /// <summary>Colliders that may reach the ground rectangle, from a broad phase at most one step old.</summary>
-    internal void QueryCandidates(float minX, float minZ, float maxX, float maxZ, List<Collider> results)
+    internal void QueryCandidates(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results)
     {
         if (_hashStale)
         {
-            RebuildHash();
+            RefreshHash();
         }
 
         _hash.Query(minX, minZ, maxX, maxZ, results);
@@ -179,10 +182,14 @@ public sealed class PhysicsWorld
 
     /// <summary>True when <paramref name="other"/> is a solid that can stop the controller at all.</summary>
     internal bool CanBlock(CharacterController controller, Collider other) =>
+        CanBlock(controller.transform, controller.sceneObject.layer, other);
+
+    /// <summary>As <see cref="CanBlock(CharacterController, Collider)"/>, for a controller whose body and layer a loop has already looked up.</summary>
+    internal bool CanBlock(Transform body, int layer, Collider other) =>
         other._registered
         && !other.isTrigger
-        && !IsPartOf(other.transform, controller.transform)
-        && Layers.Collide(controller.sceneObject.layer, other.sceneObject.layer);
+        && Layers.Collide(layer, other.sceneObject.layer)
+        && !IsPartOf(other.transform, body);
 
     internal void ReportContact(CharacterController controller, Collider other) => _contacts.Touch(controller, other);
 
@@ -195,7 +202,7 @@ public sealed class PhysicsWorld
 
     private void Step(float _)
     {
-        RebuildHash();
+        RefreshHash();
         _volumes.Detect(_colliders, _hash, Layers);
         _contacts.Update();
         foreach (var collider in _colliders)
@@ -210,15 +217,9 @@ public sealed class PhysicsWorld
         _contacts.Report(_messenger);
     }
 
-    private void RebuildHash()
+    private void RefreshHash()
     {
-        _hash.Clear(_colliders.Count);
-        foreach (var collider in _colliders)
-        {
-            collider._shape = collider.CurrentShape();
-            _hash.Insert(collider);
-        }
-
+        _hash.Refresh(_colliders);
         _hashStale = false;
     }
 

@@ -4,7 +4,14 @@ namespace Washline.Engine;
 /// Broad phase: a uniform grid over the ground plane, hashed into a fixed number of buckets, so it
 /// needs no dictionary and allocates nothing once its arrays have grown. Bucket collisions only add
 /// candidates that the exact tests reject. Colliders wider than many cells (floors) sit in a side
-/// list that every query returns, rather than being filed under hundreds of cells each step.
+/// list that every query returns, rather than being filed under hundreds of cells.
+/// <para>
+/// It is kept up to date rather than rebuilt: at each <see cref="Refresh"/> only a collider whose cells
+/// changed is filed again, so walls and machines are filed once. Each bucket keeps its colliders by
+/// registration, last registered first, and a collider that moved between refreshes is also filed, in
+/// front, under the cells it reached. That is the order a hash rebuilt every step would give, and query
+/// order decides the order of a character's push-outs, so results stay the same to the last bit.
+/// </para>
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -12,66 +19,91 @@ internal sealed class SpatialHash
     private const float CellSize = 2f;
     private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerCollider = 64;
+    private const int MinBuckets = 64;
 
     // Far enough for any level, near enough that cell indices stay well inside an int.
     private const float MaxCoordinate = 1e6f;
 
-    private readonly List<Collider> _all = [];
     private readonly List<Collider> _oversized = [];
+    private readonly List<Collider> _movedOversized = [];
+    private readonly List<int> _movedBuckets = [];
+    private List<Collider> _all = [];
     private int[] _heads = [];
-    private int[] _next = new int[128];
-    private Collider?[] _items = new Collider?[128];
-    private int _count;
+    private int[] _movedHeads = [];
+    private HashEntry[] _entries = new HashEntry[128];
+    private int _used;
+    private int _free = -1;
     private int _mask;
     private int _stamp;
-    private int _generation;
 
-    /// <summary>Empties the hash for a new build sized for about <paramref name="colliderCount"/> colliders.</summary>
-    public void Clear(int colliderCount)
+    /// <summary>
+    /// Brings the hash up to the colliders as they stand (registered, in registration order): files the new and
+    /// the moved ones, refreshes every collider's cached world shape and forgets the cells reached in between.
+    /// </summary>
+    public void Refresh(List<Collider> colliders)
     {
-        Array.Clear(_items, 0, _count);
-        _count = 0;
-        _all.Clear();
-        _oversized.Clear();
-        _generation++;
-        var buckets = 64;
-        while (buckets < colliderCount * 4)
+        _all = colliders;
+        ForgetMoves();
+        if (Grow(colliders.Count))
         {
-            buckets <<= 1;
+            foreach (var collider in colliders)
+            {
+                collider._filed = false;
+            }
         }
 
-        if (_heads.Length < buckets)
+        foreach (var collider in colliders)
         {
-            _heads = new int[buckets];
-            _mask = buckets - 1;
-        }
+            collider._shape = collider.CurrentShape();
+            if (!collider._filed || collider._filedVersion != collider.ShapeVersion)
+            {
+                var cells = CellsOf(collider._shape);
+                if (!collider._filed || cells != collider._cells)
+                {
+                    Remove(collider);
+                    File(collider, cells);
+                }
 
-        Array.Fill(_heads, -1);
+                collider._filedVersion = collider.ShapeVersion;
+            }
+
+            collider._reachedCells = collider._cells;
+        }
     }
 
-    /// <summary>Files the collider under the cells of its cached world shape.</summary>
-    public void Insert(Collider collider)
+    /// <summary>Takes a collider out at once (it was disabled or destroyed).</summary>
+    public void Remove(Collider collider)
     {
-        _all.Add(collider);
-        var cells = CellsOf(collider._shape);
-        collider._cells = cells;
-        if (cells.Count > MaxCellsPerCollider)
+        if (!collider._filed)
         {
-            _oversized.Add(collider);
             return;
         }
 
-        AddEntries(collider, cells);
+        collider._filed = false;
+        var cells = collider._cells;
+        if (cells.Count > MaxCellsPerCollider)
+        {
+            _oversized.Remove(collider);
+            return;
+        }
+
+        for (var cx = cells.MinX; cx <= cells.MaxX; cx++)
+        {
+            for (var cz = cells.MinZ; cz <= cells.MaxZ; cz++)
+            {
+                Unlink(Bucket(cx, cz), collider);
+            }
+        }
     }
 
     /// <summary>
-    /// After a move between builds: files the collider under cells it now reaches. Old entries
-    /// stay until the next build; they only add candidates.
+    /// After a move between refreshes: files the collider under cells it now reaches. The cells it left
+    /// keep it until the next refresh; they only add candidates.
     /// </summary>
     public void Extend(Collider collider)
     {
-        var previous = collider._cells;
-        if (previous.Generation != _generation || previous.Count > MaxCellsPerCollider)
+        var previous = collider._reachedCells;
+        if (!collider._filed || previous.Count > MaxCellsPerCollider)
         {
             return;
         }
@@ -82,18 +114,32 @@ internal sealed class SpatialHash
             return;
         }
 
-        collider._cells = cells;
+        collider._reachedCells = cells;
         if (cells.Count > MaxCellsPerCollider)
         {
-            _oversized.Add(collider);
+            _movedOversized.Add(collider);
             return;
         }
 
-        AddEntries(collider, cells);
+        for (var cx = cells.MinX; cx <= cells.MaxX; cx++)
+        {
+            for (var cz = cells.MinZ; cz <= cells.MaxZ; cz++)
+            {
+                var bucket = Bucket(cx, cz);
+                if (_movedHeads[bucket] < 0)
+                {
+                    _movedBuckets.Add(bucket);
+                }
+
+                var entry = NewEntry(collider);
+                _entries[entry].Next = _movedHeads[bucket];
+                _movedHeads[bucket] = entry;
+            }
+        }
     }
 
     /// <summary>Every filed collider that may reach the ground rectangle, each once.</summary>
-    public void Query(float minX, float minZ, float maxX, float maxZ, List<Collider> results)
+    public void Query(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results)
     {
         results.Clear();
         var cells = Cells(minX, minZ, maxX, maxZ);
@@ -104,13 +150,20 @@ internal sealed class SpatialHash
         }
 
         var stamp = NextStamp();
+        var entries = _entries;
         for (var cx = cells.MinX; cx <= cells.MaxX; cx++)
         {
             for (var cz = cells.MinZ; cz <= cells.MaxZ; cz++)
             {
-                for (var entry = _heads[Bucket(cx, cz)]; entry >= 0; entry = _next[entry])
+                var bucket = Bucket(cx, cz);
+                for (var entry = _movedHeads[bucket]; entry >= 0; entry = entries[entry].Next)
                 {
-                    AddOnce(_items[entry]!, stamp, results);
+                    AddOnce(entries[entry].Collider!, stamp, results);
+                }
+
+                for (var entry = _heads[bucket]; entry >= 0; entry = entries[entry].Next)
+                {
+                    AddOnce(entries[entry].Collider!, stamp, results);
                 }
             }
         }
@@ -119,9 +172,14 @@ internal sealed class SpatialHash
         {
             AddOnce(collider, stamp, results);
         }
+
+        foreach (var collider in _movedOversized)
+        {
+            AddOnce(collider, stamp, results);
+        }
     }
 
-    private static void AddOnce(Collider collider, int stamp, List<Collider> results)
+    private static void AddOnce(Collider collider, int stamp, ColliderBuffer results)
     {
         if (collider._queryStamp != stamp)
         {
@@ -136,35 +194,153 @@ internal sealed class SpatialHash
         return _stamp;
     }
 
-    private HashCells CellsOf(in ColliderShape shape) =>
-        Cells(shape.Center.X - shape.ReachX, shape.Center.Z - shape.ReachZ, shape.Center.X + shape.ReachX, shape.Center.Z + shape.ReachZ);
-
-    private HashCells Cells(float minX, float minZ, float maxX, float maxZ) =>
-        new(Cell(minX), Cell(minZ), Cell(maxX), Cell(maxZ), _generation);
-
-    private int Cell(float coordinate) =>
-        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) * InverseCellSize);
-
-    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
-
-    private void AddEntries(Collider collider, HashCells cells)
+    /// <summary>Sizes the buckets for about <paramref name="colliderCount"/> colliders; true when they were made anew and everything must be filed again.</summary>
+    private bool Grow(int colliderCount)
     {
+        var buckets = MinBuckets;
+        while (buckets < colliderCount * 4)
+        {
+            buckets <<= 1;
+        }
+
+        if (_heads.Length >= buckets)
+        {
+            return false;
+        }
+
+        _heads = new int[buckets];
+        _movedHeads = new int[buckets];
+        Array.Fill(_heads, -1);
+        Array.Fill(_movedHeads, -1);
+        _mask = buckets - 1;
+        _oversized.Clear();
+        _used = 0;
+        _free = -1;
+        return true;
+    }
+
+    private void ForgetMoves()
+    {
+        foreach (var bucket in _movedBuckets)
+        {
+            for (var entry = _movedHeads[bucket]; entry >= 0;)
+            {
+                var next = _entries[entry].Next;
+                FreeEntry(entry);
+                entry = next;
+            }
+
+            _movedHeads[bucket] = -1;
+        }
+
+        _movedBuckets.Clear();
+        _movedOversized.Clear();
+    }
+
+    /// <summary>Files the collider under its cells, behind every collider registered after it.</summary>
+    private void File(Collider collider, HashCells cells)
+    {
+        collider._cells = cells;
+        collider._filed = true;
+        if (cells.Count > MaxCellsPerCollider)
+        {
+            var index = _oversized.BinarySearch(collider, ColliderOrder.Instance);
+            _oversized.Insert(index < 0 ? ~index : index, collider);
+            return;
+        }
+
         for (var cx = cells.MinX; cx <= cells.MaxX; cx++)
         {
             for (var cz = cells.MinZ; cz <= cells.MaxZ; cz++)
             {
-                if (_count == _items.Length)
-                {
-                    Array.Resize(ref _items, _count * 2);
-                    Array.Resize(ref _next, _count * 2);
-                }
-
-                var bucket = Bucket(cx, cz);
-                _items[_count] = collider;
-                _next[_count] = _heads[bucket];
-                _heads[bucket] = _count;
-                _count++;
+                Link(Bucket(cx, cz), collider);
             }
         }
     }
+
+    private void Link(int bucket, Collider collider)
+    {
+        var entry = NewEntry(collider);
+        var id = collider._id;
+        var head = _heads[bucket];
+        if (head < 0 || _entries[head].Collider!._id <= id)
+        {
+            _entries[entry].Next = head;
+            _heads[bucket] = entry;
+            return;
+        }
+
+        var previous = head;
+        while (_entries[previous].Next >= 0 && _entries[_entries[previous].Next].Collider!._id > id)
+        {
+            previous = _entries[previous].Next;
+        }
+
+        _entries[entry].Next = _entries[previous].Next;
+        _entries[previous].Next = entry;
+    }
+
+    /// <summary>Takes one of the collider's entries out of the bucket (it has one per cell that falls there).</summary>
+    private void Unlink(int bucket, Collider collider)
+    {
+        var previous = -1;
+        for (var entry = _heads[bucket]; entry >= 0; entry = _entries[entry].Next)
+        {
+            if (ReferenceEquals(_entries[entry].Collider, collider))
+            {
+                if (previous < 0)
+                {
+                    _heads[bucket] = _entries[entry].Next;
+                }
+                else
+                {
+                    _entries[previous].Next = _entries[entry].Next;
+                }
+
+                FreeEntry(entry);
+                return;
+            }
+
+            previous = entry;
+        }
+    }
+
+    private int NewEntry(Collider collider)
+    {
+        int entry;
+        if (_free >= 0)
+        {
+            entry = _free;
+            _free = _entries[entry].Next;
+        }
+        else
+        {
+            if (_used == _entries.Length)
+            {
+                Array.Resize(ref _entries, _used * 2);
+            }
+
+            entry = _used++;
+        }
+
+        _entries[entry] = new HashEntry { Collider = collider, Next = -1 };
+        return entry;
+    }
+
+    private void FreeEntry(int entry)
+    {
+        _entries[entry] = new HashEntry { Collider = null, Next = _free };
+        _free = entry;
+    }
+
+    private static HashCells CellsOf(in ColliderShape shape) =>
+        Cells(shape.Center.X - shape.ReachX, shape.Center.Z - shape.ReachZ, shape.Center.X + shape.ReachX, shape.Center.Z + shape.ReachZ);
+
+    private static HashCells Cells(float minX, float minZ, float maxX, float maxZ) =>
+        new(Cell(minX), Cell(minZ), Cell(maxX), Cell(maxZ));
+
+    private static int Cell(float coordinate) =>
+        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) * InverseCellSize);
+
+    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
 }

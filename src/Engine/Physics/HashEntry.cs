@@ -1,0 +1,8 @@
+namespace Washline.Engine;
+
+/// <summary>One collider filed under one cell, linked to the next entry of its bucket; a struct so storing it needs no type check.</summary>
+internal struct HashEntry
+{
+    public Collider? Collider;
+    public int Next;
+}
