@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Washline.Content.Levels;
 using Washline.Desktop.Autoplay;
 using Washline.Desktop.Hosting;
@@ -54,7 +55,13 @@ public static class Program
         {
             var frames = options.Frames ?? (options.SimulateMinutes is { } minutes ? minutes * FramesPerMinute : HeadlessDefaultFrames);
             using var balance = options.BalanceDir is null ? null : new BalanceRecorder(session.World);
+            var clock = Stopwatch.StartNew();
             HeadlessRunner.Run(session, frames, balance is null ? null : balance.Observe);
+            if (options.PrintFrameStats)
+            {
+                Console.WriteLine(HeadlessRunner.Speed(frames, clock.Elapsed));
+            }
+
             if (balance is not null)
             {
                 BalanceReport.Write(options.BalanceDir!, balance, FontPath);

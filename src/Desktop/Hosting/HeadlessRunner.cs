@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Washline.Desktop.Presentation;
 
 namespace Washline.Desktop.Hosting;
@@ -6,6 +7,16 @@ namespace Washline.Desktop.Hosting;
 /// <summary>The same game with no window: fixed frames, scripted input, no Raylib call at all.</summary>
 public static class HeadlessRunner
 {
+    /// <summary>How fast <paramref name="frames"/> were played in <paramref name="elapsed"/>: per frame and against real time.</summary>
+    public static string Speed(int frames, TimeSpan elapsed)
+    {
+        var gameSeconds = frames * (double)GameSession.FixedFrameSeconds;
+        var realSeconds = Math.Max(elapsed.TotalSeconds, 1e-9);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frames {frames}, {gameSeconds:F0} game s in {realSeconds:F2} s, {realSeconds / Math.Max(frames, 1) * 1e6:F1} us a frame, {gameSeconds / realSeconds:F0}x real time");
+    }
+
     /// <summary>Runs the frames, calling <paramref name="afterFrame"/> after each; with --speed, no faster than asked.</summary>
     public static void Run(GameSession session, int frames, Action? afterFrame = null)
     {

@@ -13,6 +13,9 @@ public sealed record HostOptions
 
     public string? LogPath { get; init; }
 
+    /// <summary>Where the last frame's draw list goes, for the bare raylib baseline to draw.</summary>
+    public string? DumpDrawsPath { get; init; }
+
     public bool Headless { get; init; }
 
     public string? InputPath { get; init; }

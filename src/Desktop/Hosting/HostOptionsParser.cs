@@ -15,10 +15,11 @@ public static class HostOptionsParser
           --frames N           stop after N frames
           --screenshot FILE    save the last frame as a PNG
           --log FILE           write the engine log to FILE
+          --dump-draws FILE    with --frames: write what the last frame drew to FILE (JSON, plus FILE.atlas.png)
           --headless           run the same game with no window
           --input FILE         replay pointer and key actions from FILE at a fixed frame time
           --report FILE        write a JSON summary of the session at exit
-          --frame-stats        print the mean and 95th percentile frame time at exit
+          --frame-stats        print the mean and 95th percentile frame time at exit (headless: the speed of play)
           --no-msaa            draw without smoothed edges (faster with software rendering)
           --autoplay           let the bot play (it steers the joystick and taps as a player does)
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
@@ -43,6 +44,7 @@ public static class HostOptionsParser
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--log" => options with { LogPath = Value(args, ref i) },
+                "--dump-draws" => options with { DumpDrawsPath = Value(args, ref i) },
                 "--headless" => options with { Headless = true },
                 "--input" => options with { InputPath = Value(args, ref i) },
                 "--report" => options with { ReportPath = Value(args, ref i) },
@@ -60,6 +62,11 @@ public static class HostOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new HostOptionsException("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (options.DumpDrawsPath is not null && (options.Headless || options.Frames is null))
+        {
+            throw new HostOptionsException("--dump-draws writes the last frame of a window run; it needs --frames N and no --headless");
         }
 
         CheckAutoplay(options);

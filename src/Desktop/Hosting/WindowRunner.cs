@@ -67,11 +67,18 @@ public static class WindowRunner
                 stats.Record(frameSeconds);
             }
 
+            var last = options.Frames is { } limit && drawn >= limit;
+            var dump = last && options.DumpDrawsPath is not null;
+            context.Recorder = dump ? new DrawRecorder() : null;
             context.Window.BeginFrame(Background);
             scene.Draw(world, ui.Collect(world));
             ui.Draw(world);
             pause.Draw(livePlay.Menu, UiSystem.For(world).Screen.Size, pointer);
-            var last = options.Frames is { } limit && drawn >= limit;
+            if (dump)
+            {
+                DrawListFile.Write(options.DumpDrawsPath!, context.Recorder!, context, scene.Camera3D, Background);
+            }
+
             if (last && options.ScreenshotPath is not null)
             {
                 context.Window.SaveScreenshot(options.ScreenshotPath);

@@ -13,6 +13,8 @@ namespace Washline.Desktop.Presentation;
 /// top faces, lowest first), then the rings and shadows on it, then everything standing on it, then the
 /// labels. The ground layer is painted in order rather than depth-tested, so nothing on it fights the floor
 /// for depth: no specks along the pads' edges or through the shadows, with or without multisampling.
+/// Each layer goes out as instanced batches, one draw call per primitive kind: the ground in its order,
+/// then the solid parts, then the see-through ones (glass, puffs) over everything they show.
 /// </summary>
 public sealed class SceneRenderer(RenderContext context)
 {
@@ -26,9 +28,12 @@ public sealed class SceneRenderer(RenderContext context)
     // A box's top face in its own space: the unit plane lifted by half the box.
     private static readonly Matrix4x4 TopFace = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
 
-    private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _decals = [];
     private readonly List<(float Top, int Order, Matrix4x4 World, Raylib_cs.Color Colour)> _ground = [];
+    private readonly MeshBatch _groundBatch = new();
+    private readonly MeshBatch _solids = new();
+    private readonly MeshBatch _seeThrough = new();
+    private readonly ViewVolume _view = new();
 
     public Camera3D Camera3D { get; private set; }
 
@@ -53,21 +58,20 @@ public sealed class SceneRenderer(RenderContext context)
             Projection = CameraProjection.Perspective,
         };
 
+        _view.Aim(Camera3D, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         CollectRenderers(world);
         Raylib.BeginMode3D(Camera3D);
-        Rlgl.DisableDepthTest();
+        DepthTest(false);
         DrawGround();
         DrawDecals();
-        Rlgl.EnableDepthTest();
-        foreach (var renderer in _renderers)
-        {
-            var kind = GameSpace.ToKind(renderer.mesh);
-            if (kind is not null)
-            {
-                context.Meshes.DrawMesh(kind.Value, GameSpace.ToRender(renderer.transform.localToWorldMatrix), GameSpace.ToRaylib(renderer.material.color));
-            }
-        }
 
+        // The ground fills most of the screen: its pixels are done on the rasteriser's threads while
+        // the parts' vertices are worked out here, and the parts' while the labels and screens are.
+        Flush();
+        DepthTest(true);
+        context.Meshes.Draw(_solids, context.Recorder);
+        context.Meshes.Draw(_seeThrough, context.Recorder);
+        Flush();
         Raylib.EndMode3D();
         DrawLabels(world, overlay);
     }
@@ -94,9 +98,10 @@ public sealed class SceneRenderer(RenderContext context)
 
     private void CollectRenderers(World world)
     {
-        _renderers.Clear();
         _decals.Clear();
         _ground.Clear();
+        _solids.Clear();
+        _seeThrough.Clear();
         for (var i = 0; i < world.LoadedScenes.Count; i++)
         {
             CollectRoots(world.LoadedScenes[i]);
@@ -133,11 +138,20 @@ public sealed class SceneRenderer(RenderContext context)
                 var matrix = renderer.transform.localToWorldMatrix;
                 if (IsGround(renderer.mesh, matrix))
                 {
-                    _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, TopFace * matrix, GameSpace.ToRaylib(renderer.material.color)));
+                    var top = TopFace * matrix;
+                    if (_view.Sees(PrimitiveKind.Plane, GameSpace.ToRender(top)))
+                    {
+                        _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, top, GameSpace.ToRaylib(renderer.material.color)));
+                    }
                 }
-                else if (renderer.mesh != PrimitiveMesh.Ring)
+                else if (GameSpace.ToKind(renderer.mesh) is { } kind)
                 {
-                    _renderers.Add(renderer);
+                    var placed = GameSpace.ToRender(matrix);
+                    if (_view.Sees(kind, placed))
+                    {
+                        var colour = GameSpace.ToRaylib(renderer.material.color);
+                        (colour.A == 255 ? _solids : _seeThrough).Add(kind, placed, colour);
+                    }
                 }
             }
         }
@@ -152,15 +166,38 @@ public sealed class SceneRenderer(RenderContext context)
     private void DrawGround()
     {
         _ground.Sort(static (a, b) => a.Top != b.Top ? a.Top.CompareTo(b.Top) : a.Order.CompareTo(b.Order));
+        _groundBatch.Clear();
         foreach (var (_, _, matrix, colour) in _ground)
         {
-            context.Meshes.DrawMesh(PrimitiveKind.Plane, GameSpace.ToRender(matrix), colour);
+            _groundBatch.Add(PrimitiveKind.Plane, GameSpace.ToRender(matrix), colour);
+        }
+
+        // One instanced draw paints its copies in order, so the ground keeps its layering.
+        context.Meshes.Draw(_groundBatch, context.Recorder);
+    }
+
+    private void Flush()
+    {
+        context.Recorder?.Flush();
+        GpuFlush.Now();
+    }
+
+    private void DepthTest(bool on)
+    {
+        context.Recorder?.DepthTest(on);
+        if (on)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
         }
     }
 
     private void DrawDecals()
     {
-        context.Decals.Begin();
+        context.Decals.Begin(context.Recorder);
         foreach (var renderer in _decals)
         {
             var position = renderer.transform.position;
@@ -168,7 +205,7 @@ public sealed class SceneRenderer(RenderContext context)
             var radius = 0.5f * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Z));
 
             // Something growing in from nothing (a stack area that just opened) has no size yet to draw.
-            if (!(radius > 0f))
+            if (!(radius > 0f) || !_view.Sees(GameSpace.ToRender(position), radius * 1.15f))
             {
                 continue;
             }

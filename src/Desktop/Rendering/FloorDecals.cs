@@ -4,42 +4,105 @@ using Raylib_cs;
 namespace Washline.Desktop.Rendering;
 
 /// <summary>
-/// Flat translucent marks on the floor: countdown rings and soft blob shadows. They are sent
-/// as untextured immediate-mode triangles into one batch, depth-tested against the scene but
-/// never writing depth, so they sit under whatever stands on them and blend with each other.
+/// Flat translucent marks on the floor: countdown rings and soft blob shadows, never writing depth,
+/// so they sit under whatever stands on them and blend with each other. Rings go out as untextured
+/// triangles through raylib's batch; shadows as instances of one disc. Both keep the order they
+/// were drawn in: a run of one kind is sent when the other kind comes, or when the pass ends.
 /// </summary>
-public sealed class FloorDecals
+public sealed class FloorDecals : IDisposable
 {
     public const int RingSegmentsPerCircle = 64;
 
-    private const int ShadowSegments = 24;
+    public const int ShadowSegments = 24;
+
+    /// <summary>Share of a shadow's radius that is solid before it fades out.</summary>
+    public const float ShadowCore = 0.55f;
 
     // Lifted off the floor just enough to win the depth test against it at play distance.
     private const float RingLift = 0.02f;
     private const float ShadowLift = 0.012f;
 
-    private readonly Vector3[] arc = new Vector3[RingArc.MaxVertexCount(RingSegmentsPerCircle)];
-    private readonly Vector2[] shadowRim = new Vector2[ShadowSegments + 1];
-    private bool open;
+    // Whole triangles, well inside raylib's default batch.
+    private const int SubmitChunk = 3 * 1024;
 
+    private readonly Vector3[] arc = new Vector3[RingArc.MaxVertexCount(RingSegmentsPerCircle)];
+    private readonly ShadowShader shadowShader;
+    private readonly InstancedMesh disc;
+    private DecalVertex[] vertices = new DecalVertex[1024];
+    private MeshInstance[] shadows = new MeshInstance[64];
+    private int count;
+    private int shadowCount;
+    private DrawRecorder? recorder;
+    private bool open;
+    private bool disposed;
+
+    /// <summary>Loads the shadow's shader and disc; needs an open window.</summary>
     public FloorDecals()
     {
-        for (int i = 0; i <= ShadowSegments; i++)
+        shadowShader = new ShadowShader();
+        try
         {
-            float angle = MathF.Tau * i / ShadowSegments;
-            shadowRim[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            disc = new InstancedMesh(ShadowDisc());
+        }
+        catch
+        {
+            shadowShader.Dispose();
+            throw;
         }
     }
 
-    /// <summary>Starts the decal batch; call inside the 3D pass after the solid meshes.</summary>
-    public void Begin()
+    /// <summary>
+    /// The unit shadow, lying flat: a centre, a ring of core points at <see cref="ShadowCore"/> and a rim at 1,
+    /// <see cref="ShadowSegments"/> around, the seam point repeated. The texture coordinate's x is the share of
+    /// the shadow's darkness each point carries: 1 inside the core, 0 at the rim.
+    /// </summary>
+    public static MeshData ShadowDisc()
     {
+        var rim = new Vector2[ShadowSegments + 1];
+        for (int i = 0; i <= ShadowSegments; i++)
+        {
+            float angle = MathF.Tau * i / ShadowSegments;
+            rim[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        }
+
+        var positions = new List<Vector3> { Vector3.Zero };
+        var weights = new List<Vector2> { Vector2.UnitX };
+        foreach (Vector2 point in rim)
+        {
+            positions.Add(new Vector3(point.X * ShadowCore, 0f, point.Y * ShadowCore));
+            weights.Add(Vector2.UnitX);
+        }
+
+        foreach (Vector2 point in rim)
+        {
+            positions.Add(new Vector3(point.X, 0f, point.Y));
+            weights.Add(Vector2.Zero);
+        }
+
+        var indices = new List<ushort>();
+        for (int i = 0; i < ShadowSegments; i++)
+        {
+            ushort coreA = (ushort)(1 + i), coreB = (ushort)(2 + i);
+            ushort rimA = (ushort)(2 + ShadowSegments + i), rimB = (ushort)(3 + ShadowSegments + i);
+
+            // Core: a solid fan; then the band fading to the rim. The rim order keeps the triangles facing up.
+            indices.AddRange([0, coreA, coreB, coreA, rimA, rimB, rimB, coreB, coreA]);
+        }
+
+        return new MeshData([.. positions], [.. positions.Select(_ => Vector3.UnitY)], [.. weights], [.. indices]);
+    }
+
+    /// <summary>Starts the decals; call inside the 3D pass. What <paramref name="recorder"/> gets is what was sent.</summary>
+    public void Begin(DrawRecorder? recorder = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (open)
         {
             throw new InvalidOperationException("Floor decals are already open.");
         }
 
         open = true;
+        this.recorder = recorder;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
     }
@@ -48,22 +111,17 @@ public sealed class FloorDecals
     public void DrawRing(Vector3 centre, float innerRadius, float outerRadius, float fraction, Color color)
     {
         RequireOpen();
-        int count = RingArc.Write(arc, centre + new Vector3(0, RingLift, 0), innerRadius, outerRadius, fraction, RingSegmentsPerCircle);
-        if (count == 0)
+        SendShadows();
+        int corners = RingArc.Write(arc, centre + new Vector3(0, RingLift, 0), innerRadius, outerRadius, fraction, RingSegmentsPerCircle);
+        for (int i = 0; i < corners; i++)
         {
-            return;
-        }
+            if (count == vertices.Length)
+            {
+                Array.Resize(ref vertices, vertices.Length * 2);
+            }
 
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0f, 0f);
-        for (int i = 0; i < count; i++)
-        {
-            Rlgl.Vertex3f(arc[i].X, arc[i].Y, arc[i].Z);
+            vertices[count++] = new DecalVertex(arc[i], color);
         }
-
-        Rlgl.End();
     }
 
     /// <summary>A dark disc under an object, solid in the middle and fading out to its rim.</summary>
@@ -75,44 +133,96 @@ public sealed class FloorDecals
             return;
         }
 
-        byte core = (byte)(Math.Clamp(opacity, 0f, 1f) * 255f);
-        float y = position.Y + ShadowLift;
-        float coreRadius = radius * 0.55f;
-        Rlgl.CheckRenderBatchLimit(ShadowSegments * 9);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.TexCoord2f(0f, 0f);
-        for (int i = 0; i < ShadowSegments; i++)
+        SendRings();
+        if (shadowCount == shadows.Length)
         {
-            Vector2 a = shadowRim[i];
-            Vector2 b = shadowRim[i + 1];
-
-            // Core: a solid fan. The rim order keeps the triangles facing up.
-            Rlgl.Color4ub(0, 0, 0, core);
-            Rlgl.Vertex3f(position.X, y, position.Z);
-            Rlgl.Vertex3f(position.X + a.X * coreRadius, y, position.Z + a.Y * coreRadius);
-            Rlgl.Vertex3f(position.X + b.X * coreRadius, y, position.Z + b.Y * coreRadius);
-
-            // Falloff: a band from the core's darkness to nothing at the rim.
-            Rlgl.Vertex3f(position.X + a.X * coreRadius, y, position.Z + a.Y * coreRadius);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Rlgl.Vertex3f(position.X + a.X * radius, y, position.Z + a.Y * radius);
-            Rlgl.Vertex3f(position.X + b.X * radius, y, position.Z + b.Y * radius);
-            Rlgl.Vertex3f(position.X + b.X * radius, y, position.Z + b.Y * radius);
-            Rlgl.Color4ub(0, 0, 0, core);
-            Rlgl.Vertex3f(position.X + b.X * coreRadius, y, position.Z + b.Y * coreRadius);
-            Rlgl.Vertex3f(position.X + a.X * coreRadius, y, position.Z + a.Y * coreRadius);
+            Array.Resize(ref shadows, shadows.Length * 2);
         }
 
-        Rlgl.End();
+        var place = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position.X, position.Y + ShadowLift, position.Z);
+        shadows[shadowCount++] = new MeshInstance(place, new Color((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(opacity, 0f, 1f) * 255f)));
     }
 
-    /// <summary>Sends the batch and turns depth writes back on.</summary>
+    /// <summary>Sends what is still waiting and turns depth writes back on.</summary>
     public void End()
     {
         RequireOpen();
+        SendRings();
+        SendShadows();
         open = false;
-        Rlgl.DrawRenderBatchActive();
+        recorder = null;
         Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        disc.Dispose();
+        shadowShader.Dispose();
+    }
+
+    /// <summary>Sends triangles through raylib's batch, in pieces it has room for.</summary>
+    private static void Submit(ReadOnlySpan<DecalVertex> triangles)
+    {
+        for (int start = 0; start < triangles.Length; start += SubmitChunk)
+        {
+            ReadOnlySpan<DecalVertex> chunk = triangles.Slice(start, Math.Min(SubmitChunk, triangles.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.TexCoord2f(0f, 0f);
+            Color current = chunk[0].Colour;
+            Rlgl.Color4ub(current.R, current.G, current.B, current.A);
+            foreach (DecalVertex vertex in chunk)
+            {
+                // raylib keeps the colour until it changes; most corners share their neighbour's.
+                if (!Same(vertex.Colour, current))
+                {
+                    current = vertex.Colour;
+                    Rlgl.Color4ub(current.R, current.G, current.B, current.A);
+                }
+
+                Rlgl.Vertex3f(vertex.Position.X, vertex.Position.Y, vertex.Position.Z);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private void SendRings()
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        ReadOnlySpan<DecalVertex> drawn = vertices.AsSpan(0, count);
+        recorder?.Decals(drawn);
+        Submit(drawn);
+        Rlgl.DrawRenderBatchActive();
+        count = 0;
+    }
+
+    private void SendShadows()
+    {
+        if (shadowCount == 0)
+        {
+            return;
+        }
+
+        ReadOnlySpan<MeshInstance> drawn = shadows.AsSpan(0, shadowCount);
+        recorder?.Shadows(drawn);
+        Rlgl.EnableShader(shadowShader.Shader.Id);
+        Rlgl.SetUniformMatrix(shadowShader.MvpLocation, MeshLibrary.ViewProjection());
+        disc.Draw(drawn);
+        Rlgl.DisableShader();
+        shadowCount = 0;
     }
 
     private void RequireOpen()

@@ -1,44 +1,59 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Washline.Desktop.Rendering;
 
 /// <summary>
-/// Every primitive uploaded to the GPU once at start-up and drawn with the shared lit shader,
-/// so a frame only issues draw calls and never builds geometry.
+/// Every primitive uploaded to the GPU once at start-up and drawn with the shared lit shader.
+/// A frame sends only the instances (matrix and tint) of each kind and one draw call per kind
+/// that has any, never geometry.
 /// </summary>
-public sealed unsafe class MeshLibrary : IDisposable
+public sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh[] meshes;
-    private readonly Material material;
+    private static readonly PrimitiveKind[] Kinds = Enum.GetValues<PrimitiveKind>();
+
+    private readonly LitShader shader;
+    private readonly InstancedMesh[] meshes;
     private bool disposed;
 
     /// <summary>Uploads the meshes; needs an open window. The shader stays owned by the caller.</summary>
     public MeshLibrary(LitShader shader)
     {
-        PrimitiveKind[] kinds = Enum.GetValues<PrimitiveKind>();
-        meshes = new Mesh[kinds.Length];
-        foreach (PrimitiveKind kind in kinds)
-        {
-            meshes[(int)kind] = Upload(PrimitiveGeometry.Create(kind));
-        }
-
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        this.shader = shader;
+        meshes = [.. Kinds.Select(kind => new InstancedMesh(PrimitiveGeometry.Create(kind)))];
     }
 
     /// <summary>
-    /// Draws a primitive placed by a world matrix in System.Numerics convention
-    /// (scale * rotation * translation), tinted with the given colour.
+    /// Draws every instance in the batch, one draw call per kind, kinds in their declared order and
+    /// each kind's instances in the order they were added. Call inside a 3D pass.
     /// </summary>
-    public void DrawMesh(PrimitiveKind kind, Matrix4x4 world, Color tint)
+    public void Draw(MeshBatch batch, DrawRecorder? recorder = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        recorder?.Meshes(batch);
+        if (batch.Count == 0)
+        {
+            return;
+        }
 
-        // raylib reads matrices column-major; System.Numerics stores them row-major.
-        Raylib.DrawMesh(meshes[(int)kind], material, Matrix4x4.Transpose(world));
+        // Blending an opaque colour gives the colour itself; skipping it saves a read of every covered pixel.
+        if (batch.IsOpaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.MvpLocation, ViewProjection());
+        foreach (PrimitiveKind kind in Kinds)
+        {
+            meshes[(int)kind].Draw(batch.Of(kind));
+        }
+
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
+
+    /// <summary>The camera of the current 3D pass, as raylib would combine it with a model matrix of its own.</summary>
+    public static System.Numerics.Matrix4x4 ViewProjection() => Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
     public void Dispose()
     {
@@ -48,27 +63,9 @@ public sealed unsafe class MeshLibrary : IDisposable
         }
 
         disposed = true;
-        foreach (Mesh mesh in meshes)
+        foreach (InstancedMesh mesh in meshes)
         {
-            Raylib.UnloadMesh(mesh);
+            mesh.Dispose();
         }
-
-        // The shader belongs to LitShader, so only the material's own map array is freed here.
-        Raylib.MemFree(material.Maps);
-    }
-
-    private static Mesh Upload(MeshData data)
-    {
-        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        data.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
-        data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

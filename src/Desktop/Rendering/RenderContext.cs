@@ -16,18 +16,19 @@ public sealed class RenderContext : IDisposable
         {
             Shader = new LitShader();
             Meshes = new MeshLibrary(Shader);
+            Decals = new FloorDecals();
             Font = UiFont.Load(fontPath);
         }
         catch
         {
             Font?.Dispose();
+            Decals?.Dispose();
             Meshes?.Dispose();
             Shader?.Dispose();
             Window.Dispose();
             throw;
         }
 
-        Decals = new FloorDecals();
         Ui = new UiPainter(Font);
         Labels = new WorldLabelRenderer(Ui);
     }
@@ -46,6 +47,13 @@ public sealed class RenderContext : IDisposable
 
     public WorldLabelRenderer Labels { get; }
 
+    /// <summary>When set, the frame's draws are also written down here, meshes, decals and 2D calls alike.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => Ui.Recorder;
+        set => Ui.Recorder = value;
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -55,6 +63,7 @@ public sealed class RenderContext : IDisposable
 
         disposed = true;
         Font.Dispose();
+        Decals.Dispose();
         Meshes.Dispose();
         Shader.Dispose();
         Window.Dispose();

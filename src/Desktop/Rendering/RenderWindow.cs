@@ -51,6 +51,7 @@ public sealed class RenderWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
+        Options = options;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -67,6 +68,9 @@ public sealed class RenderWindow : IDisposable
         // vsync, so the game does not spin a core drawing frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
     }
+
+    /// <summary>What the window was opened with.</summary>
+    public WindowOptions Options { get; }
 
     /// <summary>Current drawable size in pixels; it changes when the player resizes the window.</summary>
     public int Width => Raylib.GetScreenWidth();

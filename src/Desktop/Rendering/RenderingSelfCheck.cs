@@ -99,20 +99,21 @@ public static class RenderingSelfCheck
 
     private static void DrawWorld(RenderContext context)
     {
-        MeshLibrary meshes = context.Meshes;
+        var meshes = new MeshBatch();
         Raylib.BeginMode3D(Camera);
-        meshes.DrawMesh(PrimitiveKind.Plane, Matrix4x4.CreateScale(12f, 1f, 14f), Floor);
-        meshes.DrawMesh(PrimitiveKind.Box, RedBox, Red);
-        meshes.DrawMesh(PrimitiveKind.Box, BlueBox, Blue);
-        meshes.DrawMesh(PrimitiveKind.Box, GreenBox, Green);
-        meshes.DrawMesh(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(0.8f, 1.2f, 0.8f) * Matrix4x4.CreateTranslation(-0.4f, 0.6f, 0.6f), Blue);
-        meshes.DrawMesh(PrimitiveKind.Sphere, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(2.2f, 0.3f, 1.8f), Red);
-        meshes.DrawMesh(PrimitiveKind.Torus, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(-0.4f, 1.25f, 0.6f), Green);
+        meshes.Add(PrimitiveKind.Plane, Matrix4x4.CreateScale(12f, 1f, 14f), Floor);
+        meshes.Add(PrimitiveKind.Box, RedBox, Red);
+        meshes.Add(PrimitiveKind.Box, BlueBox, Blue);
+        meshes.Add(PrimitiveKind.Box, GreenBox, Green);
+        meshes.Add(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(0.8f, 1.2f, 0.8f) * Matrix4x4.CreateTranslation(-0.4f, 0.6f, 0.6f), Blue);
+        meshes.Add(PrimitiveKind.Sphere, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(2.2f, 0.3f, 1.8f), Red);
+        meshes.Add(PrimitiveKind.Torus, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(-0.4f, 1.25f, 0.6f), Green);
 
         // A character: capsule body, sphere head.
         var character = new Vector3(0.9f, 0f, 1.6f);
-        meshes.DrawMesh(PrimitiveKind.Capsule, Matrix4x4.CreateScale(0.5f, 0.45f, 0.5f) * Matrix4x4.CreateTranslation(character + new Vector3(0, 0.45f, 0)), new Color(240, 170, 60, 255));
-        meshes.DrawMesh(PrimitiveKind.Sphere, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(character + new Vector3(0, 1.1f, 0)), new Color(250, 214, 180, 255));
+        meshes.Add(PrimitiveKind.Capsule, Matrix4x4.CreateScale(0.5f, 0.45f, 0.5f) * Matrix4x4.CreateTranslation(character + new Vector3(0, 0.45f, 0)), new Color(240, 170, 60, 255));
+        meshes.Add(PrimitiveKind.Sphere, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(character + new Vector3(0, 1.1f, 0)), new Color(250, 214, 180, 255));
+        context.Meshes.Draw(meshes);
 
         context.Decals.Begin();
         context.Decals.DrawBlobShadow(character, 0.45f);

@@ -31,6 +31,9 @@ public sealed unsafe class UiPainter
         set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>When set, every call is also written down here (what the frame drew, for tests and dumps).</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>Makes raylib's shape drawing sample the font atlas; call once per frame before the UI pass.</summary>
     public void BeginPass()
     {
@@ -39,38 +42,52 @@ public sealed unsafe class UiPainter
 
     public void FillRect(Rectangle rect, Color color)
     {
-        Raylib.DrawRectangleRec(rect, Fade(color));
+        Color faded = Fade(color);
+        Recorder?.Paint(new PaintCall(PaintOp.Rect, faded) { Rect = rect });
+        Raylib.DrawRectangleRec(rect, faded);
     }
 
     public void FillRoundedRect(Rectangle rect, float cornerRadius, Color color)
     {
-        Raylib.DrawRectangleRounded(rect, Roundness(rect, cornerRadius), CornerSegments, Fade(color));
+        Color faded = Fade(color);
+        float roundness = Roundness(rect, cornerRadius);
+        Recorder?.Paint(new PaintCall(PaintOp.RoundedRect, faded) { Rect = rect, Roundness = roundness, Segments = CornerSegments });
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, faded);
     }
 
     public void OutlineRect(Rectangle rect, float thickness, Color color)
     {
-        Raylib.DrawRectangleLinesEx(rect, thickness, Fade(color));
+        Color faded = Fade(color);
+        Recorder?.Paint(new PaintCall(PaintOp.RectLines, faded) { Rect = rect, Thickness = thickness });
+        Raylib.DrawRectangleLinesEx(rect, thickness, faded);
     }
 
     public void OutlineRoundedRect(Rectangle rect, float cornerRadius, float thickness, Color color)
     {
-        Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, cornerRadius), CornerSegments, thickness, Fade(color));
+        Color faded = Fade(color);
+        float roundness = Roundness(rect, cornerRadius);
+        Recorder?.Paint(new PaintCall(PaintOp.RoundedRectLines, faded) { Rect = rect, Roundness = roundness, Segments = CornerSegments, Thickness = thickness });
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thickness, faded);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
-        Raylib.DrawCircleSector(centre, radius, 0f, 360f, CircleSegments, Fade(color));
+        Color faded = Fade(color);
+        Recorder?.Paint(new PaintCall(PaintOp.Circle, faded) { Centre = centre, Radius = radius, Segments = CircleSegments });
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, CircleSegments, faded);
     }
 
     public void OutlineCircle(Vector2 centre, float radius, float thickness, Color color)
     {
-        Raylib.DrawRing(centre, MathF.Max(0f, radius - thickness), radius, 0f, 360f, CircleSegments, Fade(color));
+        Color faded = Fade(color);
+        float inner = MathF.Max(0f, radius - thickness);
+        Recorder?.Paint(new PaintCall(PaintOp.Ring, faded) { Centre = centre, InnerRadius = inner, Radius = radius, Segments = CircleSegments });
+        Raylib.DrawRing(centre, inner, radius, 0f, 360f, CircleSegments, faded);
     }
 
     public void DrawImage(Texture2D texture, Rectangle dest, Color tint)
     {
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Fade(tint));
+        DrawTexture(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Fade(tint));
     }
 
     /// <summary>Draws the filled part (<paramref name="amount"/> 0..1) of an image.</summary>
@@ -93,10 +110,12 @@ public sealed unsafe class UiPainter
             return;
         }
 
-        SpaceLines(text, pixelSize);
+        int lineSpacing = SpaceLines(text, pixelSize);
+        Color faded = Fade(color);
+        Recorder?.Paint(new PaintCall(PaintOp.Text, faded) { Text = text.ToString(), Centre = position, FontSize = pixelSize, LineSpacing = lineSpacing });
         fixed (byte* bytes = utf8.Encode(text))
         {
-            Raylib.DrawTextEx(font.Font, (sbyte*)bytes, position, pixelSize, 0f, Fade(color));
+            Raylib.DrawTextEx(font.Font, (sbyte*)bytes, position, pixelSize, 0f, faded);
         }
     }
 
@@ -127,12 +146,14 @@ public sealed unsafe class UiPainter
         {
             var partSource = new Rectangle(source.X, source.Y, source.Width * filled, source.Height);
             var partDest = new Rectangle(dest.X, dest.Y, dest.Width * filled, dest.Height);
-            Raylib.DrawTexturePro(texture, partSource, partDest, Vector2.Zero, 0f, color);
+            DrawTexture(texture, partSource, partDest, color);
             return;
         }
 
         int count = RadialFill.Write(radialPoints, dest, filled, 0f, clockwise: true);
         var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+
+        float[]? corners = Recorder is null ? null : new float[(count - 1) * 16];
 
         // Sent as quads with a repeated corner, as raylib does for its own textured triangles:
         // its batch binds a texture reliably only in quad mode, and quads also share the
@@ -143,31 +164,55 @@ public sealed unsafe class UiPainter
         for (int i = 0; i < count - 1; i++)
         {
             // The sweep runs clockwise on screen; raylib keeps counter-clockwise faces.
-            Vertex(texture, source, dest, centre);
-            Vertex(texture, source, dest, radialPoints[i + 1]);
-            Vertex(texture, source, dest, radialPoints[i]);
-            Vertex(texture, source, dest, radialPoints[i]);
+            Vertex(texture, source, dest, centre, corners, i * 16);
+            Vertex(texture, source, dest, radialPoints[i + 1], corners, i * 16 + 4);
+            Vertex(texture, source, dest, radialPoints[i], corners, i * 16 + 8);
+            Vertex(texture, source, dest, radialPoints[i], corners, i * 16 + 12);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Texture2D texture, Rectangle source, Rectangle dest, Vector2 point)
-    {
-        float u = (point.X - dest.X) / dest.Width;
-        float v = (point.Y - dest.Y) / dest.Height;
-        Rlgl.TexCoord2f((source.X + u * source.Width) / texture.Width, (source.Y + v * source.Height) / texture.Height);
-        Rlgl.Vertex2f(point.X, point.Y);
-    }
-
-    // raylib keeps one line gap in pixels for all text; size it for the text at hand.
-    private static void SpaceLines(ReadOnlySpan<char> text, float pixelSize)
-    {
-        if (text.Contains('\n'))
+        if (corners is not null)
         {
-            Raylib.SetTextLineSpacing((int)MathF.Round(pixelSize * LineGap));
+            Recorder?.Paint(new PaintCall(PaintOp.Quads, color) { TextureId = TextureFor(texture), Corners = corners });
         }
+    }
+
+    private static void Vertex(Texture2D texture, Rectangle source, Rectangle dest, Vector2 point, float[]? corners, int at)
+    {
+        float u = (source.X + (point.X - dest.X) / dest.Width * source.Width) / texture.Width;
+        float v = (source.Y + (point.Y - dest.Y) / dest.Height * source.Height) / texture.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(point.X, point.Y);
+        if (corners is not null)
+        {
+            corners[at] = point.X;
+            corners[at + 1] = point.Y;
+            corners[at + 2] = u;
+            corners[at + 3] = v;
+        }
+    }
+
+    private void DrawTexture(Texture2D texture, Rectangle source, Rectangle dest, Color color)
+    {
+        Recorder?.Paint(new PaintCall(PaintOp.Texture, color) { TextureId = TextureFor(texture), Source = source, Rect = dest });
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    // The font atlas is what raylib's shapes sample in the UI pass; a dump names it as 0.
+    private uint TextureFor(Texture2D texture) => texture.Id == font.Font.Texture.Id ? 0u : texture.Id;
+
+    // raylib keeps one line gap in pixels for all text; size it for the text at hand. 0: left as it was.
+    private static int SpaceLines(ReadOnlySpan<char> text, float pixelSize)
+    {
+        if (!text.Contains('\n'))
+        {
+            return 0;
+        }
+
+        int spacing = (int)MathF.Round(pixelSize * LineGap);
+        Raylib.SetTextLineSpacing(spacing);
+        return spacing;
     }
 
     // raylib sizes corners as a share of the shorter side; callers think in pixels.

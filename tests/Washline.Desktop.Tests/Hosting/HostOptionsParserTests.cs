@@ -9,14 +9,14 @@ public class HostOptionsParserTests
     {
         var options = HostOptionsParser.Parse([
             "--data-dir", "d", "--reset-progress", "--frames", "600", "--screenshot", "s.png", "--log", "l.txt",
-            "--input", "i.txt", "--report", "r.json", "--frame-stats",
+            "--input", "i.txt", "--report", "r.json", "--frame-stats", "--dump-draws", "f.json",
         ]);
 
         Assert.Equal(
             new HostOptions
             {
                 DataDir = "d", ResetProgress = true, Frames = 600, ScreenshotPath = "s.png", LogPath = "l.txt",
-                InputPath = "i.txt", ReportPath = "r.json", PrintFrameStats = true,
+                InputPath = "i.txt", ReportPath = "r.json", PrintFrameStats = true, DumpDrawsPath = "f.json",
             },
             options);
     }
@@ -31,6 +31,8 @@ public class HostOptionsParserTests
     [InlineData("--input --headless", "needs a value")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--dump-draws f.json", "needs --frames N")] // no last frame to dump
+    [InlineData("--headless --frames 5 --dump-draws f.json", "needs --frames N and no --headless")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var error = Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(line.Split(' ')));

@@ -1,0 +1,39 @@
+namespace Washline.Desktop.Rendering;
+
+/// <summary>
+/// Keeps what one frame sent to the GPU, in order: depth switches, mesh batches, ring triangles,
+/// shadows and 2D calls. The tests read it to see what was drawn; a dump of it lets a bare raylib program
+/// draw the same frame.
+/// </summary>
+public sealed class DrawRecorder
+{
+    private static readonly PrimitiveKind[] Kinds = Enum.GetValues<PrimitiveKind>();
+
+    private readonly List<DrawStep> steps = [];
+
+    public IReadOnlyList<DrawStep> Steps => steps;
+
+    public void DepthTest(bool on) => steps.Add(new DrawStep(DrawStepKind.DepthTest) { DepthTest = on });
+
+    public void Meshes(MeshBatch batch)
+    {
+        var instances = new List<(PrimitiveKind, MeshInstance)>(batch.Count);
+        foreach (var kind in Kinds)
+        {
+            foreach (var instance in batch.Of(kind))
+            {
+                instances.Add((kind, instance));
+            }
+        }
+
+        steps.Add(new DrawStep(DrawStepKind.Meshes) { Instances = instances });
+    }
+
+    public void Decals(ReadOnlySpan<DecalVertex> triangles) => steps.Add(new DrawStep(DrawStepKind.Decals) { Vertices = triangles.ToArray() });
+
+    public void Shadows(ReadOnlySpan<MeshInstance> shadows) => steps.Add(new DrawStep(DrawStepKind.Shadows) { Shadows = shadows.ToArray() });
+
+    public void Flush() => steps.Add(new DrawStep(DrawStepKind.Flush));
+
+    public void Paint(PaintCall call) => steps.Add(new DrawStep(DrawStepKind.Paint) { Paint = call });
+}

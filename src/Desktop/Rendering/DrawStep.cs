@@ -1,0 +1,18 @@
+namespace Washline.Desktop.Rendering;
+
+/// <summary>One recorded step of a frame; the field its <see cref="Kind"/> names holds its data.</summary>
+public sealed record DrawStep(DrawStepKind Kind)
+{
+    public bool DepthTest { get; init; }
+
+    /// <summary>Each kind's instances, in the order the library draws them.</summary>
+    public IReadOnlyList<(PrimitiveKind Kind, MeshInstance Instance)> Instances { get; init; } = [];
+
+    /// <summary>Ring triangles, three corners each.</summary>
+    public IReadOnlyList<DecalVertex> Vertices { get; init; } = [];
+
+    /// <summary>Blob shadows, as instances of the shadow disc.</summary>
+    public IReadOnlyList<MeshInstance> Shadows { get; init; } = [];
+
+    public PaintCall? Paint { get; init; }
+}
