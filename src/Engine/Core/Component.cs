@@ -116,6 +116,13 @@ public abstract class Component
     /// <summary>Runs the routine at once up to its first wait; it belongs to this component.</summary>
     public TimedRoutine StartRoutine(IEnumerator routine) => world.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs the routine like <see cref="StartRoutine(IEnumerator)"/>, on <paramref name="finished"/> when that is a
+    /// finished routine of this component, so a routine run again and again allocates nothing. The caller gives up
+    /// that old handle: it now stands for the new run.
+    /// </summary>
+    public TimedRoutine StartRoutine(IEnumerator routine, TimedRoutine? finished) => world.Routines.Start(this, routine, finished);
+
     public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
@@ -125,9 +132,13 @@ public abstract class Component
             return;
         }
 
-        foreach (var routine in _routines.ToArray())
+        // Each stop takes the routine off the list: from the end, so nothing is copied.
+        for (var i = _routines.Count - 1; i >= 0; i--)
         {
-            routine.Stop();
+            if (i < _routines.Count)
+            {
+                _routines[i].Stop();
+            }
         }
     }
 

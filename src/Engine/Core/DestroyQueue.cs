@@ -9,6 +9,9 @@ internal sealed class DestroyQueue
     private readonly World _world;
     private readonly Queue<object> _requests = new();
 
+    // Lists for the trees being destroyed, one set per level of nesting (a destroy hook may destroy more).
+    private readonly Stack<TreeLists> _spareLists = new();
+
     public DestroyQueue(World world)
     {
         _world = world;
@@ -61,16 +64,27 @@ internal sealed class DestroyQueue
             return;
         }
 
+        var lists = _spareLists.TryPop(out var spare) ? spare : new TreeLists();
+        try
+        {
+            DestroyTree(root, lists.Tree, lists.Components, lists.Staying);
+        }
+        finally
+        {
+            lists.Clear();
+            _spareLists.Push(lists);
+        }
+    }
+
+    private void DestroyTree(SceneObject root, List<SceneObject> tree, List<Component> components, List<SceneObject> staying)
+    {
         // Deactivation reaches every component of the tree before any of them is destroyed. Hooks may
         // add objects or components to the dying tree; they go with it in a further round.
-        var tree = new List<SceneObject>();
-        var components = new List<Component>();
-        var staying = new List<SceneObject>();
         while (true)
         {
             tree.Clear();
             components.Clear();
-            root.VisitTree(tree.Add);
+            Collect(root, tree);
             foreach (var sceneObject in tree)
             {
                 foreach (var component in sceneObject._components)
@@ -95,7 +109,14 @@ internal sealed class DestroyQueue
 
             SpareWhatLeftTheTree(root, components);
             staying.Clear();
-            staying.AddRange(tree.Where(o => IsInTree(o, root)));
+            foreach (var sceneObject in tree)
+            {
+                if (IsInTree(sceneObject, root))
+                {
+                    staying.Add(sceneObject);
+                }
+            }
+
             foreach (var component in components)
             {
                 FinishComponent(component);
@@ -141,6 +162,17 @@ internal sealed class DestroyQueue
         }
 
         components.RemoveRange(kept, components.Count - kept);
+    }
+
+    /// <summary>The object and its descendants, parents first.</summary>
+    private static void Collect(SceneObject sceneObject, List<SceneObject> tree)
+    {
+        tree.Add(sceneObject);
+        var children = sceneObject.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].sceneObject, tree);
+        }
     }
 
     private static bool IsInTree(SceneObject sceneObject, SceneObject root)

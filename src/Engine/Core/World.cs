@@ -26,6 +26,8 @@ public sealed class World
     private readonly Dictionary<WorldPhase, List<(int Order, Action<float> Step)>> _systems = [];
     private readonly List<SceneLoadOperation> _backgroundLoads = [];
     private readonly DestroyQueue _destroyQueue;
+    private readonly List<Component> _treeComponents = [];
+    private readonly List<Transform> _treeChildren = [];
     private Component[] _firstFrameBuffer = new Component[16];
     private double _fixedAccumulator;
     private int _deferDepth;
@@ -182,38 +184,9 @@ public sealed class World
         }
     }
 
-    public T? FindFirst<T>(bool includeInactive = false) where T : class
-    {
-        // Indexed loops: the renderer asks for its camera every frame, and that must not allocate.
-        for (var i = 0; i <= _scenes.Count; i++)
-        {
-            var roots = (i < _scenes.Count ? _scenes[i] : Survivors).roots;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                var found = FindIn<T>(roots[r], includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
+    public T? FindFirst<T>(bool includeInactive = false) where T : class => SceneQuery.FindFirst<T>(_scenes, Survivors, includeInactive);
 
-        return null;
-    }
-
-    public List<T> FindAll<T>(bool includeInactive = false) where T : class
-    {
-        var result = new List<T>();
-        for (var i = 0; i <= _scenes.Count; i++)
-        {
-            foreach (var root in (i < _scenes.Count ? _scenes[i] : Survivors).roots.ToArray())
-            {
-                CollectIn(root, includeInactive, result);
-            }
-        }
-
-        return result;
-    }
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class => SceneQuery.FindAll<T>(_scenes, Survivors, includeInactive);
 
     /// <summary>Sends the quit hook to every live component that has one.</summary>
     public void Quit()
@@ -298,14 +271,38 @@ public sealed class World
 
     internal void ReconcileTree(SceneObject root)
     {
-        foreach (var component in root._components.ToArray())
+        // Hooks may change the tree, so each level walks a snapshot; the snapshots share one stack so that
+        // showing and hiding objects in play allocates nothing. Nested calls push above and pop back down.
+        var components = _treeComponents;
+        var start = components.Count;
+        components.AddRange(root._components);
+        var end = components.Count;
+        try
         {
-            Reconcile(component);
+            for (var i = start; i < end; i++)
+            {
+                Reconcile(components[i]);
+            }
+        }
+        finally
+        {
+            components.RemoveRange(start, components.Count - start);
         }
 
-        foreach (var child in root.transform.children.ToArray())
+        var children = _treeChildren;
+        start = children.Count;
+        children.AddRange(root.transform.children);
+        end = children.Count;
+        try
         {
-            ReconcileTree(child.sceneObject);
+            for (var i = start; i < end; i++)
+            {
+                ReconcileTree(children[i].sceneObject);
+            }
+        }
+        finally
+        {
+            children.RemoveRange(start, children.Count - start);
         }
     }
 
@@ -539,53 +536,5 @@ public sealed class World
         _scenes.Add(next);
         ActiveScene = next;
         Deferred(() => build(next));
-    }
-
-    private static T? FindIn<T>(SceneObject sceneObject, bool includeInactive) where T : class
-    {
-        if (!includeInactive && !sceneObject.activeInHierarchy)
-        {
-            return null;
-        }
-
-        foreach (var component in sceneObject._components)
-        {
-            if (component is T match && !component._destroyed && (includeInactive || component._enabled))
-            {
-                return match;
-            }
-        }
-
-        for (var i = 0; i < sceneObject.transform.childCount; i++)
-        {
-            var found = FindIn<T>(sceneObject.transform.GetChild(i).sceneObject, includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void CollectIn<T>(SceneObject sceneObject, bool includeInactive, List<T> result) where T : class
-    {
-        if (!includeInactive && !sceneObject.activeInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var component in sceneObject._components)
-        {
-            if (component is T match && !component._destroyed && (includeInactive || component._enabled))
-            {
-                result.Add(match);
-            }
-        }
-
-        foreach (var child in sceneObject.transform.children)
-        {
-            CollectIn(child.sceneObject, includeInactive, result);
-        }
     }
 }

@@ -16,9 +16,19 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
-    internal TimedRoutine Start(Component owner, IEnumerator body)
+    internal TimedRoutine Start(Component owner, IEnumerator body, TimedRoutine? finished = null)
     {
-        var routine = new TimedRoutine(this, owner, body);
+        TimedRoutine routine;
+        if (finished is { IsDone: true } && ReferenceEquals(finished.Owner, owner) && finished.Scheduler == this)
+        {
+            routine = finished;
+            routine.Renew(body);
+        }
+        else
+        {
+            routine = new TimedRoutine(this, owner, body);
+        }
+
         if (!owner.sceneObject.activeInHierarchy || owner._destroyed || owner._tearingDown)
         {
             // An inactive object runs no routines, as engines usually do.

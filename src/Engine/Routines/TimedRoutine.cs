@@ -3,23 +3,28 @@ using System.Collections;
 namespace Washline.Engine.Routines;
 
 /// <summary>
-/// A routine that runs across frames. It yields null (next frame), <see cref="WaitSeconds"/>,
+/// A routine that runs across frames. It yields null (next frame), <see cref="WaitSeconds"/>, <see cref="WaitUntilTime"/>,
 /// <see cref="WaitEndOfFrame"/>, another routine to wait for, or a nested iterator to run inline.
 /// It belongs to the component that started it.
 /// </summary>
 public sealed class TimedRoutine
 {
-    private readonly Stack<IEnumerator> _stack = new();
     private readonly RoutineScheduler _scheduler;
+
+    // The iterator running now; those it is nested in wait below it, made only when a routine nests one.
+    private IEnumerator _top;
+    private Stack<IEnumerator>? _outer;
 
     internal TimedRoutine(RoutineScheduler scheduler, Component owner, IEnumerator body)
     {
         _scheduler = scheduler;
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
+
+    internal RoutineScheduler Scheduler => _scheduler;
 
     public bool IsDone { get; private set; }
 
@@ -30,6 +35,18 @@ public sealed class TimedRoutine
     internal long ResumeFrame { get; private set; }
 
     internal TimedRoutine? Awaited { get; private set; }
+
+    /// <summary>Readies a finished routine to run <paramref name="body"/>: nothing of its last run carries over.</summary>
+    internal void Renew(IEnumerator body)
+    {
+        _top = body;
+        _outer?.Clear();
+        IsDone = false;
+        Wait = RoutineWait.NextFrame;
+        ResumeAt = 0d;
+        ResumeFrame = 0;
+        Awaited = null;
+    }
 
     public void Stop()
     {
@@ -55,27 +72,32 @@ public sealed class TimedRoutine
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top;
             if (!top.MoveNext())
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer is not { Count: > 0 })
                 {
                     Stop();
                     return;
                 }
 
+                _top = _outer.Pop();
                 continue;
             }
 
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 case WaitSeconds wait:
                     Wait = RoutineWait.Seconds;
                     ResumeAt = now + wait.Seconds;
+                    return;
+                case WaitUntilTime until:
+                    Wait = RoutineWait.Seconds;
+                    ResumeAt = now + (float)Math.Max(0d, until.Due - now);
                     return;
                 case WaitEndOfFrame:
                     Wait = RoutineWait.EndOfFrame;

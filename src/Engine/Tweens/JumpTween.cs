@@ -18,6 +18,16 @@ internal sealed class JumpTween : Tween
     public JumpTween(object target, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int numJumps, float duration)
         : base(target, duration)
     {
+        CheckHops(jumpPower, numJumps);
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _power = jumpPower;
+        _jumps = numJumps;
+    }
+
+    public static void CheckHops(float jumpPower, int numJumps)
+    {
         if (!float.IsFinite(jumpPower))
         {
             throw new ArgumentOutOfRangeException(nameof(jumpPower), jumpPower, "A jump's power must be a finite height.");
@@ -27,12 +37,6 @@ internal sealed class JumpTween : Tween
         {
             throw new ArgumentOutOfRangeException(nameof(numJumps), numJumps, "A jump makes at least one hop.");
         }
-
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-        _power = jumpPower;
-        _jumps = numJumps;
     }
 
     private protected override void CaptureStart() => _start = _getter();

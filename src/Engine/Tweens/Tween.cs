@@ -25,19 +25,15 @@ public abstract class Tween
     private protected Tween(object target, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
-        }
-
+        CheckDuration(duration);
         this.target = target;
         this.duration = duration;
     }
 
     /// <summary>The object whose destruction stops the tween; also the key of <see cref="TweenRunner.KillTweensOf"/>.</summary>
-    public object target { get; }
+    public object target { get; private set; }
 
-    public float duration { get; }
+    public float duration { get; private set; }
 
     public float delay { get; private set; }
 
@@ -187,6 +183,34 @@ public abstract class Tween
     /// <summary>Stops a tween whose setter or callback failed, so it is reported once, not every frame.</summary>
     internal void Abandon() => IsActive = false;
 
+    private protected static void CheckDuration(float duration)
+    {
+        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+        }
+    }
+
+    /// <summary>Readies a tween that ran out for its next use: nothing of the last one carries over.</summary>
+    private protected void Renew(object newTarget, float newDuration)
+    {
+        target = newTarget;
+        duration = newDuration;
+        delay = 0f;
+        ease = DefaultEase;
+        IsActive = false;
+        IsComplete = false;
+        _onComplete = null;
+        _owner = null;
+        _played = 0d;
+        _heldAtEnd = false;
+    }
+
+    /// <summary>Called after the end value is applied and the completion action ran; for tweens with their own callback.</summary>
+    private protected virtual void Completed()
+    {
+    }
+
     /// <summary>Reads the start value from the target.</summary>
     private protected abstract void CaptureStart();
 
@@ -228,18 +252,18 @@ public abstract class Tween
         IsComplete = true;
         var callback = _onComplete;
         _onComplete = null;
-        if (callback is null)
+        if (callback is not null)
         {
-            return;
-        }
-
-        foreach (var entry in Delegate.EnumerateInvocationList(callback))
-        {
-            if (CallbackOwners.AreAlive(entry))
+            foreach (var entry in Delegate.EnumerateInvocationList(callback))
             {
-                entry();
+                if (CallbackOwners.AreAlive(entry))
+                {
+                    entry();
+                }
             }
         }
+
+        Completed();
     }
 
     private bool IsTiedToLiveObjects() => TweenTarget.IsAlive(target) && (_owner is null || Component.IsAlive(_owner));

@@ -12,6 +12,7 @@ public sealed class TweenRunner
 
     private readonly World _world;
     private readonly List<Tween> _tweens = [];
+    private readonly Stack<PooledTransformTween> _spare = new();
 
     private TweenRunner(World world)
     {
@@ -71,6 +72,9 @@ public sealed class TweenRunner
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
+    /// <summary>A pooled tween that ran out, to be started again; none when all are in use.</summary>
+    internal PooledTransformTween? TakeSpare() => _spare.TryPop(out var tween) ? tween : null;
+
     private void Update(float deltaTime)
     {
         // Tweens started during this pass (by completion callbacks) begin moving next frame.
@@ -86,6 +90,10 @@ public sealed class TweenRunner
                 {
                     _tweens[write++] = tween;
                 }
+                else
+                {
+                    Drop(tween);
+                }
             }
         }
         finally
@@ -98,9 +106,23 @@ public sealed class TweenRunner
                 {
                     _tweens[write++] = tween;
                 }
+                else
+                {
+                    Drop(tween);
+                }
             }
 
             _tweens.RemoveRange(write, _tweens.Count - write);
+        }
+    }
+
+    /// <summary>A tween leaving the list: a pooled one waits for its next use.</summary>
+    private void Drop(Tween tween)
+    {
+        if (tween is PooledTransformTween pooled)
+        {
+            pooled.Release();
+            _spare.Push(pooled);
         }
     }
 

@@ -33,27 +33,28 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            if (scaleMode == CanvasScaleMode.ConstantPixelSize)
-            {
-                return 1f;
-            }
-
-            // Blending in log space keeps 2x wider and 2x taller symmetric around the reference.
-            var screen = UiScreen.For(world);
-            var byWidth = MathF.Log2(screen.Width / _referenceResolution.X);
-            var byHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
-            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _matchWidthOrHeight);
-        }
-    }
+    public float ScaleFactor => ScaleFactorOn(UiScreen.For(world));
 
     /// <summary>The canvas size in its own units.</summary>
     public Vector2 Size => RootFrame.Size;
 
-    internal UiFrame RootFrame => UiFrame.ForScreen(UiScreen.For(world).Size, ScaleFactor);
+    internal UiFrame RootFrame => RootFrameOn(UiScreen.For(world));
+
+    /// <summary>The whole canvas as laid out on <paramref name="screen"/>, its world's screen, for a caller that has it at hand.</summary>
+    internal UiFrame RootFrameOn(UiScreen screen) => UiFrame.ForScreen(screen.Size, ScaleFactorOn(screen));
+
+    private float ScaleFactorOn(UiScreen screen)
+    {
+        if (scaleMode == CanvasScaleMode.ConstantPixelSize)
+        {
+            return 1f;
+        }
+
+        // Blending in log space keeps 2x wider and 2x taller symmetric around the reference.
+        var byWidth = MathF.Log2(screen.Width / _referenceResolution.X);
+        var byHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
+        return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _matchWidthOrHeight);
+    }
 
     protected internal override void onActivated() => UiSystem.For(world).Add(this);
 

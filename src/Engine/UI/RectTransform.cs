@@ -95,13 +95,12 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
 
     /// <summary>The frame of this element given its parent's; takes over a transform move first.</summary>
-    internal UiFrame ComputeFrame(in UiFrame parent)
-    {
-        if (sceneObject.GetComponent<Canvas>() is { } own)
-        {
-            return own.RootFrame;
-        }
+    internal UiFrame ComputeFrame(in UiFrame parent) =>
+        sceneObject.GetComponent<Canvas>() is { } own ? own.RootFrame : FrameUnder(parent);
 
+    /// <summary>The frame inside <paramref name="parent"/>, for an object known to carry no canvas.</summary>
+    internal UiFrame FrameUnder(in UiFrame parent)
+    {
         AdoptTransformMove(parent);
         var anchorLow = parent.Size * anchorMin;
         var anchorSpan = parent.Size * anchorMax - anchorLow;

@@ -23,7 +23,7 @@ internal static class UiDrawList
             return;
         }
 
-        var frame = node.Rect?.ComputeFrame(parent) ?? parent;
+        var frame = node.FrameIn(parent);
         var rect = frame.ScreenRect;
         var components = sceneObject.components;
         for (var i = 0; i < components.Count; i++)

@@ -3,12 +3,12 @@ namespace Washline.Engine.UI;
 /// <summary>Lays out every shown element and writes its screen point into its transform.</summary>
 internal static class UiLayoutPass
 {
-    public static void Run(IReadOnlyList<Canvas> canvases)
+    public static void Run(IReadOnlyList<Canvas> canvases, UiScreen screen)
     {
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            Visit(canvas.sceneObject, canvas.RootFrame, isRoot: true);
+            Visit(canvas.sceneObject, canvas.RootFrameOn(screen), isRoot: true);
         }
     }
 
@@ -20,12 +20,9 @@ internal static class UiLayoutPass
             return;
         }
 
-        var frame = parent;
-        if (node.Rect is not null)
-        {
-            frame = node.Rect.ComputeFrame(parent);
-            node.Rect.SyncTransform(frame);
-        }
+        // A canvas's own frame is the one it was handed.
+        var frame = isRoot ? parent : node.FrameIn(parent);
+        node.Rect?.SyncTransform(frame);
 
         var transform = sceneObject.transform;
         for (var i = 0; i < transform.childCount; i++)

@@ -24,6 +24,10 @@ internal readonly struct UiNode
 
     public bool PassesPointer => Group is not null && Group.PassesPointer;
 
+    /// <summary>The object's frame inside <paramref name="parent"/>: its canvas's, its rect's, or the parent's when it has no rect.</summary>
+    public UiFrame FrameIn(in UiFrame parent) =>
+        Rect is null ? parent : Canvas is not null ? Canvas.RootFrame : Rect.FrameUnder(parent);
+
     public static UiNode Of(SceneObject sceneObject)
     {
         RectTransform? rect = null;

@@ -33,7 +33,7 @@ internal static class UiRaycaster
             return null;
         }
 
-        var frame = node.Rect?.ComputeFrame(parent) ?? parent;
+        var frame = node.FrameIn(parent);
         var transform = sceneObject.transform;
         for (var i = transform.childCount - 1; i >= 0; i--)
         {

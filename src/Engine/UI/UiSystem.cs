@@ -57,7 +57,7 @@ public sealed class UiSystem
     public SceneObject? Raycast(Vector2 screenPoint) => UiRaycaster.Raycast(Canvases, screenPoint);
 
     /// <summary>Lays out every shown element now and writes its screen point into its transform.</summary>
-    public void Layout() => UiLayoutPass.Run(_canvases);
+    public void Layout() => UiLayoutPass.Run(_canvases, Screen);
 
     /// <summary>
     /// Lays out, then fills <paramref name="items"/> (cleared first) with what to draw, back to front.

@@ -55,6 +55,14 @@ public class Machine : Component
     private IMachineCustomer? _customerInLine;
     private IMachineCustomer? _customer;
     private AIBase? _employee;
+    private string?[] _fillTexts = [];
+
+    // A cycle's routines, begun again for every customer; one still going is left to itself and a new one made.
+    private readonly List<MachineCycleRun> _cycles = [];
+    private readonly List<MachineUnloadRun> _unloads = [];
+    private TimedRoutine? _cycleRoutine;
+    private TimedRoutine? _unloadRoutine;
+    private TimedRoutine? _giveBackRoutine;
 
     /// <summary>The fill reached the capacity; stays set until the cycle that uses it has ended.</summary>
     public bool IsReadyToWorking { get; private set; }
@@ -164,7 +172,8 @@ public class Machine : Component
 
         capacityText.enabled = false;
         IsRunning = true;
-        StartRoutine(StartMachineWithAnim(_customer.ClothesController));
+        var cycle = RoutineSteps.Free(_cycles, this, static m => new MachineCycleRun((Machine)m));
+        _cycleRoutine = StartRoutine(cycle.Begin(_customer.ClothesController), _cycleRoutine);
         OnMachineWorkStarted?.Invoke(this);
     }
 
@@ -211,48 +220,30 @@ public class Machine : Component
     private void UpdateCapacityText()
     {
         capacityText.fontSize = FillFontSize;
-        capacityText.text = _batterFillValue.ToString(CultureInfo.InvariantCulture) + " / " + _batteryCapacity.ToString(CultureInfo.InvariantCulture);
+        capacityText.text = FillText(_batterFillValue);
     }
 
-    private IEnumerator StartMachineWithAnim(ICustomerClothesController clothes)
+    // A label per fill, made the first time it is shown: a machine fills and empties all day.
+    private string FillText(int fill)
     {
-        machinesAnimManager.SetAnimBool(PlayerAnimState.OpenDoor, true);
-        yield return new WaitSeconds(DoorOpenSeconds);
+        if (_fillTexts.Length != _batteryCapacity + 1)
+        {
+            _fillTexts = new string?[_batteryCapacity + 1];
+        }
 
-        // The level is read once per cycle: an upgrade bought mid-cycle must not gather from other slots than it filled.
-        var level = PlayerUpgradeStore.GetCurrentLevelOfMachine(this);
-        PutClothesIn(clothes, level);
-        yield return new WaitSeconds(clothes.GetTimeForAnimationPeriod(stackType));
-
-        machinesAnimManager.SetAnimBool(PlayerAnimState.OpenDoor, false);
-        yield return new WaitSeconds(DoorCloseSeconds);
-
-        machinesAnimManager.SetAnimBool(PlayerAnimState.Working, true);
-        yield return new WaitSeconds(_machineWorkTime);
-
-        WorkDone(clothes, level);
-        yield return WaitEndOfFrame.Instance;
+        return _fillTexts[fill] ??= fill.ToString(CultureInfo.InvariantCulture) + " / " + _batteryCapacity.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void WorkDone(ICustomerClothesController clothes, int level) => StartRoutine(WorkDoneMachineWithAnim(clothes, level));
+    /// <summary>The work time of a cycle, as taken when the machine was made.</summary>
+    internal float WorkSeconds => _machineWorkTime;
 
-    private IEnumerator WorkDoneMachineWithAnim(ICustomerClothesController clothes, int level)
+    internal void WorkDone(ICustomerClothesController clothes, int level)
     {
-        machinesAnimManager.SetAnimBool(PlayerAnimState.Working, false);
-        machinesAnimManager.SetAnimBool(PlayerAnimState.OpenDoor, true);
-        yield return new WaitSeconds(DoorOpenAfterWorkSeconds);
-
-        StartRoutine(GiveClothesBack(clothes, level));
-        yield return new WaitSeconds(clothes.GetTimeForAnimationPeriod(stackType));
-
-        machinesAnimManager.SetAnimBool(PlayerAnimState.OpenDoor, false);
-        yield return new WaitSeconds(DoorCloseAfterWorkSeconds);
-
-        ResetAfterCycle();
-        yield return WaitEndOfFrame.Instance;
+        var unload = RoutineSteps.Free(_unloads, this, static m => new MachineUnloadRun((Machine)m));
+        _unloadRoutine = StartRoutine(unload.Begin(clothes, level), _unloadRoutine);
     }
 
-    private void PutClothesIn(ICustomerClothesController clothes, int level)
+    internal void PutClothesIn(ICustomerClothesController clothes, int level)
     {
         switch (stackType)
         {
@@ -271,7 +262,9 @@ public class Machine : Component
         }
     }
 
-    private IEnumerator GiveClothesBack(ICustomerClothesController clothes, int level) => stackType switch
+    internal void GiveClothesBack(ICustomerClothesController clothes, int level) => _giveBackRoutine = StartRoutine(ClothesBack(clothes, level), _giveBackRoutine);
+
+    private IEnumerator ClothesBack(ICustomerClothesController clothes, int level) => stackType switch
     {
         StackType.Detergent => clothes.GatherWashUpClothesOnHand(),
         StackType.Battery when level == 1 => clothes.GatherDryClothesOnHand(machineClothesPositionHolder.dryClothesTransform),
@@ -282,7 +275,7 @@ public class Machine : Component
     private Transform[] IronSlots(int level) =>
         level == 1 ? machineClothesPositionHolder.ironClothesTransform : machineClothesPositionHolder.ironClothesTransform2;
 
-    private void ResetAfterCycle()
+    internal void ResetAfterCycle()
     {
         capacityText.enabled = true;
         IsReadyToWorking = false;

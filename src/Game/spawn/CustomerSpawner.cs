@@ -47,7 +47,7 @@ public class CustomerSpawner : AISpawnerBase
             customer.skinManager.OnSpawn();
             customer.sceneObject.SetActive(true);
             customer.customerStateMachine.OnSendingScene();
-            yield return new WaitSeconds(delay);
+            yield return WaitSeconds.Of(delay);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Stacking.StackArea;
 using Washline.Engine;
+using Washline.Engine.Routines;
 
 namespace Stacking;
 
@@ -12,7 +13,9 @@ public class EmployeeStackAreaManager : Component
 
     public float stackDuration = 1f;
 
+    private readonly List<SupplyLoadRun> _loads = [];
     private StackManager? _stackManager;
+    private TimedRoutine? _loadRoutine;
 
     /// <summary>Drops on the spot every supply of the other kinds.</summary>
     public void DeleteStackTypesExceptOne(StackType stackType)
@@ -40,25 +43,17 @@ public class EmployeeStackAreaManager : Component
         }
 
         var count = Math.Min(batteryNeed, _stackManager.HowMuchCanTakeStack());
-        StartRoutine(StackDelay(count, stackType));
+        _loadRoutine = StartRoutine(StackDelay(count, stackType), _loadRoutine);
     }
 
     /// <summary>The first supply arrives at once; the whole batch takes <see cref="stackDuration"/> whatever its size.</summary>
-    public IEnumerator StackDelay(int count, StackType stackType)
-    {
-        if (count < 1 || _stackManager == null)
-        {
-            yield break;
-        }
+    public IEnumerator StackDelay(int count, StackType stackType) =>
+        RoutineSteps.Free(_loads, this, static l => new SupplyLoadRun((EmployeeStackAreaManager)l)).Begin(count, stackType);
 
-        var step = Math.Max(0f, stackDuration) / count;
-        var start = world.Clock.time;
-        for (var i = 1; i <= count; i++)
-        {
-            _stackManager.OnEnterStackArea(stackType);
-            yield return ScheduledWait.Until(world, start + i * (double)step);
-        }
-    }
+    /// <summary>Whether a batch can be loaded: the employee has its stack.</summary>
+    internal bool CanLoad => _stackManager != null;
+
+    internal void LoadOne(StackType stackType) => _stackManager!.OnEnterStackArea(stackType);
 
     protected override void onFirstFrame() => _stackManager = GetComponent<StackManager>();
 }

@@ -38,6 +38,6 @@ public class MoveableStackObject : Component
         transform.SetParent(null, true);
         var popped = transform.localScale * 2f;
         transform.localScale = popped;
-        transform.DoScale(popped / 2f, PopDuration);
+        transform.PlayScale(popped / 2f, PopDuration);
     }
 }

@@ -9,7 +9,12 @@ internal static class ScheduledWait
     /// <summary>The scheduler's own slack: a wait due within it counts as due.</summary>
     public const double Tolerance = 1e-6;
 
-    public static WaitSeconds Until(World world, double dueTime) => new((float)Math.Max(0d, dueTime - world.Clock.time));
+    /// <summary>Sets <paramref name="wait"/>, which a routine keeps for all its waits, to end at <paramref name="dueTime"/>.</summary>
+    public static WaitUntilTime Until(WaitUntilTime wait, double dueTime)
+    {
+        wait.Due = dueTime;
+        return wait;
+    }
 
     public static bool IsDue(World world, double dueTime) => world.Clock.time + Tolerance >= dueTime;
 }

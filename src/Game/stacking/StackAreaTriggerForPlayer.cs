@@ -28,6 +28,7 @@ public class StackAreaTriggerForPlayer : Component
 
     private UserPlayer? _userPlayer;
     private TimedRoutine? _loadRoutine;
+    private readonly WaitUntilTime _nextSupply = new();
     private bool _isTriggered;
     private float _arcValue = FullArc;
     private int _forLoop;
@@ -107,7 +108,7 @@ public class StackAreaTriggerForPlayer : Component
             var next = start + step * (double)_delay;
             if (!ScheduledWait.IsDue(world, next))
             {
-                yield return ScheduledWait.Until(world, next);
+                yield return ScheduledWait.Until(_nextSupply, next);
             }
         }
 

@@ -37,6 +37,8 @@ public class StackManager : Component
 
     // An unload takes its supplies off the counts at once but throws them one by one: these still ride on the back.
     private int[] _stillToThrow = new int[3];
+    private readonly List<SupplyThrowRun> _throwRuns = [];
+    private TimedRoutine? _throwRoutine;
 
     public int TotalCarried => _stackCountWash + _stackCountDry + _stackCountIron;
 
@@ -98,7 +100,7 @@ public class StackManager : Component
         var throws = Math.Min(need, n);
         count = n - throws;
         _stillToThrow[KindIndex(machine.stackType)] += throws;
-        StartRoutine(ThrowEnum(throws, machine));
+        _throwRoutine = StartRoutine(ThrowEnum(throws, machine), _throwRoutine);
     }
 
     /// <summary>
@@ -107,22 +109,22 @@ public class StackManager : Component
     /// the one counted for, not the one entered last: a carrier walking on into a machine of another
     /// kind must not throw this kind into it.
     /// </summary>
-    public IEnumerator ThrowEnum(int loop, Machine machine)
-    {
-        var stackType = machine.stackType;
-        for (var i = 0; i < loop; i++)
-        {
-            if (machine.HowMuchNeedBattery() < 1)
-            {
-                GiveBack(stackType, loop - i);
-                yield break;
-            }
+    public IEnumerator ThrowEnum(int loop, Machine machine) =>
+        RoutineSteps.Free(_throwRuns, this, static s => new SupplyThrowRun((StackManager)s)).Begin(loop, machine);
 
-            _stillToThrow[KindIndex(stackType)]--;
-            ThrowStack(stackObject.CloseABasket(stackType), machine.transform);
-            machine.OnBatteryAdd(1);
-            yield return new WaitSeconds(delayBetweenThrows);
+    /// <summary>One throw of an unload with <paramref name="left"/> still to go; a machine that needs no more gets the rest back, and false.</summary>
+    internal bool ThrowOne(Machine machine, StackType stackType, int left)
+    {
+        if (machine.HowMuchNeedBattery() < 1)
+        {
+            GiveBack(stackType, left);
+            return false;
         }
+
+        _stillToThrow[KindIndex(stackType)]--;
+        ThrowStack(stackObject.CloseABasket(stackType), machine.transform);
+        machine.OnBatteryAdd(1);
+        return true;
     }
 
     /// <summary>Sends a released copy in a jump to where the target is now; with no copy only the pose is updated.</summary>
@@ -131,7 +133,7 @@ public class StackManager : Component
         var moveable = spawnedObject?.sceneObject.GetComponent<MoveableStackObject>();
         if (spawnedObject is not null && moveable is not null)
         {
-            spawnedObject.DoJump(targetTransform.position, jumpPower, 1, jumpDuration).OnComplete(moveable.TurnBackParent);
+            spawnedObject.PlayJump(targetTransform.position, jumpPower, 1, jumpDuration, TurnBack);
         }
 
         if (HowMuchCanTakeStack() == _stackCapacity)
@@ -220,6 +222,9 @@ public class StackManager : Component
     }
 
     // As CheckForStackType reads the kinds: 0 detergent, 1 battery, anything else water.
+    // A landed copy goes back, hidden, to its basket; one whose component went meanwhile is left alone.
+    private static void TurnBack(Transform landed, Transform? _) => landed.sceneObject.GetComponent<MoveableStackObject>()?.TurnBackParent();
+
     private static int KindIndex(StackType stackType) => (int)stackType is 0 or 1 ? (int)stackType : 2;
 
     private void SetHolding(bool holding)

@@ -37,6 +37,33 @@ public class CustomerJourneyTests : GameTest
         Assert.Equal(1, customer.customerMoneyManager.MoneyMultiplier);
     }
 
+    [Fact]
+    public void A_customer_coming_round_again_re_enters_its_own_steps_as_fresh_ones_and_waits_at_the_desk_until_served_again()
+    {
+        var laundry = new LaundryScene(T, new LaundryLayout("e", "e", "e"));
+        laundry.PlayerAt(LaundryScene.DeskPoint);
+        var customer = laundry.SendCustomer();
+        laundry.RunUntil(() => LaundryScene.StateOf(customer) == nameof(WaitForPaymentComplete));
+        var desk = (WaitForPaymentComplete)customer.customerStateMachine.State!;
+        laundry.RunUntil(() => LaundryScene.StateOf(customer) == nameof(BackToThePool));
+        laundry.PlayerAt(LaundryScene.Away);
+
+        // Round again with nobody at the desk: the same step, no longer paid, waits there for good.
+        laundry.RunUntil(() => LaundryScene.StateOf(customer) == nameof(WaitForPaymentComplete), maxSeconds: 60);
+        Assert.Same(desk, customer.customerStateMachine.State);
+        Assert.False(desk.DidPay);
+        T.StepSeconds(3);
+        Assert.Same(desk, customer.customerStateMachine.State);
+        Assert.Equal(3, laundry.Pile.ShownCount);
+
+        laundry.PlayerAt(LaundryScene.DeskPoint);
+        laundry.RunUntil(() => LaundryScene.StateOf(customer) == nameof(BackToThePool));
+        T.StepSeconds(1);
+        Assert.Equal("WashingState,DryState,IronState,WashingState,DryState,IronState", string.Join(",", laundry.UsesOf(customer)));
+        Assert.Equal(6, laundry.Pile.ShownCount);
+        Assert.Equal(1, customer.customerMoneyManager.MoneyMultiplier);
+    }
+
     [Theory]
     // The first washer is claimed but its waiting place is free; the second is free: the free machine wins.
     [InlineData("re", 1, false)]

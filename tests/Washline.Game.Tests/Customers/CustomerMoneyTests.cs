@@ -18,7 +18,10 @@ public class CustomerMoneyTests : GameTest
         T.Step();
     }
 
-    private int InFlight => T.World.ActiveScene.roots.Count(r => r.name == _customer.customerMoneyManager.staticMoney.name);
+    private int InFlight => Thrown.Count(r => r.activeSelf);
+
+    /// <summary>Every bundle thrown so far, in the air or waiting hidden to be thrown again.</summary>
+    private IEnumerable<Washline.Engine.SceneObject> Thrown => T.World.ActiveScene.roots.Where(r => r.name == _customer.customerMoneyManager.staticMoney.name);
 
     private string PileShown => string.Concat(_laundry.Pile.GetComponentsInChildren<Collectables.Money>(includeInactive: true).Select(m => m.sceneObject.activeSelf ? "x" : "."));
 
@@ -70,5 +73,53 @@ public class CustomerMoneyTests : GameTest
         T.StepSeconds(2);
         Assert.Equal("xxxxx", PileShown);
         Assert.Equal(0, InFlight);
+    }
+
+    [Fact]
+    public void The_level_makes_its_thrown_bundles_once_and_a_reused_one_leaves_the_hand_where_it_is_now()
+    {
+        var money = _customer.customerMoneyManager;
+        money.SpawnMoney();
+        var made = Thrown.ToList();
+        Assert.Equal(CustomerMoneyManager.MostBundles * 3, made.Count);
+        T.StepSeconds(1);
+        Assert.Equal(0, InFlight);
+
+        // The customer has walked on and turned: the next throw leaves the hand where it is now.
+        _customer.transform.position = new Vector3(-3f, 0f, 2f);
+        _customer.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        var hand = money.staticMoney.transform;
+        money.IncreaseMoneyMultiplier(2);
+        money.SpawnMoney();
+        var bundle = Assert.Single(Thrown, r => r.activeSelf);
+        Assert.Contains(bundle, made);
+        Assert.Equal(hand.position, bundle.transform.position);
+        Assert.Equal(hand.rotation, bundle.transform.rotation);
+        Assert.Equal(hand.localScale, bundle.transform.localScale);
+
+        T.StepSeconds(1);
+        Assert.Equal("xxxx.", PileShown);
+        Assert.Equal(0, InFlight);
+        Assert.Equal(made, Thrown);
+    }
+
+    [Fact]
+    public void Bundles_in_the_air_beyond_what_the_level_keeps_go_once_they_have_landed()
+    {
+        var others = Enumerable.Range(0, 3).Select(i => _laundry.ShowCustomer(new Vector3(-4f + i, 0f, 6f))).ToList();
+        T.Step();
+        foreach (var customer in others.Prepend(_customer))
+        {
+            customer.customerMoneyManager.IncreaseMoneyMultiplier(2);
+            customer.customerMoneyManager.SpawnMoney();
+        }
+
+        T.StepSeconds(0.3);
+        Assert.Equal(12, InFlight);
+        T.StepSeconds(1);
+
+        Assert.Equal(0, InFlight);
+        Assert.Equal(CustomerMoneyManager.MostBundles * 3, Thrown.Count());
+        Assert.Equal("xxxxx", PileShown);
     }
 }

@@ -90,6 +90,7 @@ public class EmployeeBehaviourTests : GameTest
         var employee = staff.Hire();
         staff.RunUntil(() => StaffScene.StateOf(employee) is PtpMoveOnStackWayState { Target: { } m } move && m == first && move.Destination == first.fillPoint.position && StaffScene.Carried(employee, StackType.Detergent) == 2);
         var carried = StaffScene.Carried(employee, StackType.Detergent);
+        var leg = StaffScene.StateOf(employee);
 
         // The worker fills it: the claim goes at once, and the employee stops on its next step.
         first.TestFullBatteryCapacityToFull();
@@ -101,8 +102,12 @@ public class EmployeeBehaviourTests : GameTest
         Assert.IsType<SearchForMachineNeedState>(employee.employeeStateMachine.State);
         Assert.Equal(carried, StaffScene.Carried(employee, StackType.Detergent));
 
-        // What it carries goes to the next washer in need.
+        // What it carries goes to the next washer in need, on the same leg state begun afresh: the cut short one does not cut it short.
         var second = staff.Laundry.Washers[1];
+        staff.RunUntil(() => StaffScene.StateOf(employee) is PtpMoveOnStackWayState { Target: { } m } && m == second);
+        Assert.Same(leg, StaffScene.StateOf(employee));
+        T.Step();
+        Assert.Same(leg, StaffScene.StateOf(employee));
         staff.RunUntil(() => second.IsReadyToWorking, maxSeconds: 30);
         Assert.Equal(2, first.FillValue);
     }

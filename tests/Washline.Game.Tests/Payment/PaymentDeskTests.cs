@@ -43,7 +43,13 @@ public class PaymentDeskTests : GameTest
 
     private bool IsServed(WaitForPaymentComplete state)
     {
-        T.StepSeconds(1);
+        // A state machine steps its state once a frame; these customers wait outside one, so the test does it.
+        for (var frame = 0; frame < 1f / T.FrameTime && !state.DidPay; frame++)
+        {
+            T.Step();
+            state.DoState();
+        }
+
         return state.DidPay;
     }
 

@@ -24,6 +24,10 @@ public class MachineView : Component
     private Quaternion _drumRest;
     private float _doorAngle;
     private float _drumAngle;
+    private int _seenVersion = -1;
+    private bool _open;
+    private bool _working;
+    private bool _doorPosed;
 
     public float DoorAngle => _doorAngle;
 
@@ -38,11 +42,27 @@ public class MachineView : Component
     protected override void onFrame()
     {
         var dt = GameTime.deltaTime;
-        var target = animator.GetBool(nameof(PlayerAnimState.OpenDoor)) ? doorOpenDegrees : 0f;
-        _doorAngle = _doorAngle.MoveTowards(target, doorSpeed * dt);
-        door.localRotation = Quaternion.CreateFromAxisAngle(doorOpenAxis, _doorAngle * MathF.PI / 180f) * _doorClosed;
 
-        if (drum is not null && animator.GetBool(nameof(PlayerAnimState.Working)))
+        // The parameters are read again only when the animator changed.
+        if (animator.Version != _seenVersion)
+        {
+            _seenVersion = animator.Version;
+            _open = animator.GetBool(nameof(PlayerAnimState.OpenDoor));
+            _working = animator.GetBool(nameof(PlayerAnimState.Working));
+        }
+
+        var target = _open ? doorOpenDegrees : 0f;
+        var angle = _doorAngle.MoveTowards(target, doorSpeed * dt);
+
+        // A door at rest keeps the pose written last; most machines' doors are shut most of the time.
+        if (!_doorPosed || BitConverter.SingleToInt32Bits(angle) != BitConverter.SingleToInt32Bits(_doorAngle))
+        {
+            _doorAngle = angle;
+            door.localRotation = Quaternion.CreateFromAxisAngle(doorOpenAxis, _doorAngle * MathF.PI / 180f) * _doorClosed;
+            _doorPosed = true;
+        }
+
+        if (drum is not null && _working)
         {
             _drumAngle = (_drumAngle + drumDegreesPerSecond * dt) % 360f;
             drum.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _drumAngle * MathF.PI / 180f) * _drumRest;

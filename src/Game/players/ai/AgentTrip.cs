@@ -8,7 +8,7 @@ namespace Players.AI;
 /// and a destination with no way there (or one the floor refused) is asked for again every
 /// <see cref="RetrySeconds"/>, so an agent never stands for good on a failed plan.
 /// </summary>
-public sealed class AgentTrip(NavAgent agent, Vector3 destination)
+public sealed class AgentTrip(NavAgent agent)
 {
     /// <summary>How long an agent with no way to its point stands before asking again.</summary>
     public const float RetrySeconds = 1f;
@@ -19,6 +19,7 @@ public sealed class AgentTrip(NavAgent agent, Vector3 destination)
     /// <summary>The distance left must shrink by this much to count as getting closer.</summary>
     public const float Progress = 0.1f;
 
+    private Vector3 _destination;
     private bool _requested;
     private float _stuckSeconds;
     private float _closest = float.PositiveInfinity;
@@ -30,7 +31,19 @@ public sealed class AgentTrip(NavAgent agent, Vector3 destination)
     /// <summary>How long the agent has walked a path without getting any closer (held up by others, or pushed back).</summary>
     public float SecondsWithoutProgress { get; private set; }
 
-    public void Start() => _requested = agent.SetDestination(destination);
+    /// <summary>Readies a new walk to <paramref name="destination"/>; nothing of the last walk carries over.</summary>
+    public void Reset(Vector3 destination)
+    {
+        _destination = destination;
+        _requested = false;
+        _stuckSeconds = 0f;
+        _closest = float.PositiveInfinity;
+        _replans = 0;
+        FailedPlans = 0;
+        SecondsWithoutProgress = 0f;
+    }
+
+    public void Start() => _requested = agent.SetDestination(_destination);
 
     /// <summary>One frame of the walk; true once the agent has arrived.</summary>
     public bool Step(float deltaTime)
@@ -72,7 +85,7 @@ public sealed class AgentTrip(NavAgent agent, Vector3 destination)
     private void Replan()
     {
         agent.ResetPath();
-        _requested = agent.SetDestination(destination);
+        _requested = agent.SetDestination(_destination);
     }
 
     private void TrackProgress(float remaining, float deltaTime)

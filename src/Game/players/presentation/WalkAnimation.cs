@@ -19,13 +19,28 @@ public class WalkAnimation : Component
     private Vector3 _bodyRest;
     private float _phase;
     private float _weight;
+    private int _seenVersion = -1;
+    private bool _walking;
+    private bool _atRest;
 
     protected override void onFirstFrame() => _bodyRest = body.localPosition;
 
     protected override void onFrame()
     {
         var dt = GameTime.deltaTime;
-        var walking = animator.GetBool(nameof(PlayerAnimState.Walk));
+
+        // The parameter is read again only when the animator changed; standing still, the pose written last is the pose.
+        if (animator.Version != _seenVersion)
+        {
+            _seenVersion = animator.Version;
+            _walking = animator.GetBool(nameof(PlayerAnimState.Walk));
+        }
+
+        var walking = _walking;
+        if (!walking && _atRest)
+        {
+            return;
+        }
 
         // Ease in and out of the stride instead of snapping, so a start or stop reads as a step.
         _weight = Math.Clamp(_weight + (walking ? dt : -dt) * 8f, 0f, 1f);
@@ -38,5 +53,6 @@ public class WalkAnimation : Component
         body.localPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Cos(_phase)) * bobHeight * _weight, 0f);
         leftLeg.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * legSwingDegrees * MathF.PI / 180f);
         rightLeg.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing * legSwingDegrees * MathF.PI / 180f);
+        _atRest = _weight == 0f;
     }
 }

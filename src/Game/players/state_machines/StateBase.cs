@@ -3,6 +3,7 @@ namespace Players.StateMachines;
 /// <summary>
 /// Base of every agent state. States are shared objects that can become current more than once
 /// (a chain built ahead, a state handed back later), so the start action is guarded to run once.
+/// An agent keeps one state of each kind and re-enters it; re-arming makes it the same as a fresh one.
 /// </summary>
 public abstract class StateBase : IState
 {
@@ -25,4 +26,7 @@ public abstract class StateBase : IState
     }
 
     public abstract IState DoState();
+
+    /// <summary>Readies the state for its next turn: its start action runs again when it next becomes current.</summary>
+    protected void Rearm() => _startCalledOnce = false;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Laundry;
 using Stacking.StackArea;
@@ -8,6 +9,8 @@ namespace Players.Stores;
 /// <summary>Upgrade levels, machine levels, opened stack areas and opened machine areas.</summary>
 public static class PlayerUpgradeStore
 {
+    private static readonly ConcurrentDictionary<int, string> MachineKeys = new();
+
     public static int GetCurrentLevelOfUpgrade(UpgradeType upgradeType) => GetIntValue(upgradeType.ToString());
 
     public static void SetCurrentLevelOfUpgrade(UpgradeType upgradeType, int level) => SetIntValue(upgradeType.ToString(), level);
@@ -21,7 +24,9 @@ public static class PlayerUpgradeStore
 
     public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);
 
-    public static string GetKeyForMachineId(int uniqueId) => "machine-id-" + uniqueId.ToString(CultureInfo.InvariantCulture);
+    // Every cycle of every machine reads its level: the key is made once per machine id.
+    public static string GetKeyForMachineId(int uniqueId) =>
+        MachineKeys.GetOrAdd(uniqueId, static id => "machine-id-" + id.ToString(CultureInfo.InvariantCulture));
 
     public static int GetCurrentLevelOfMachine(Machine machine) => GetIntValue(GetKeyForMachine(machine));
 

@@ -21,27 +21,40 @@ public class MoneyUI : Component
     /// </summary>
     public PlayerMoneyManager? wallet;
 
+    private Vector2 _currencyPoint;
+
     public void GoToCurrency(Vector2 spawnPoint, Vector2 currencyPoint)
     {
         VibrationManager.Instance?.VibrateMid();
+        _currencyPoint = currencyPoint;
         transform.position = new Vector3(spawnPoint, 0f);
         transform.localScale = Vector3.Zero;
-        transform.DoScale(1f, scaleUpDuration).OnComplete(() => FlyTo(currencyPoint));
+        transform.PlayScale(1f, scaleUpDuration, FlyTo);
     }
 
     protected override void onFirstFrame() => rectTransform = GetComponent<RectTransform>()!;
 
-    private void FlyTo(Vector2 currencyPoint) =>
-        transform.DoMove(new Vector3(currencyPoint, 0f), doMoveDuration).OnComplete(Land);
-
-    private void Land()
+    // The flight's steps are static and find the coin on the moved transform, so a coin in the air allocates nothing.
+    private static void FlyTo(Transform popped, Transform? _)
     {
-        if (wallet is null || IsAlive(wallet))
+        var coin = popped.sceneObject.GetComponent<MoneyUI>();
+        coin?.transform.PlayMove(new Vector3(coin._currencyPoint, 0f), coin.doMoveDuration, Land);
+    }
+
+    private static void Land(Transform landed, Transform? _)
+    {
+        var coin = landed.sceneObject.GetComponent<MoneyUI>();
+        if (coin is null)
+        {
+            return;
+        }
+
+        if (coin.wallet is null || IsAlive(coin.wallet))
         {
             Money.FireCurrencyChangeEvent(MoneyPiece.Value);
         }
 
         // A spent coin goes for good, so a long session does not pile them up.
-        Destroy(sceneObject);
+        Destroy(coin.sceneObject);
     }
 }

@@ -63,7 +63,7 @@ public class MoneyUISpawner : Component
 
             // A bill taken away meanwhile is sent from where it was seen at the collection.
             coin.GoToCurrency(IsAlive(piece) ? piece.ScreenPoint : point, currencyPoint);
-            yield return new WaitSeconds(sendDelay);
+            yield return WaitSeconds.Of(sendDelay);
         }
     }
 }

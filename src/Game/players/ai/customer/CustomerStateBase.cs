@@ -12,6 +12,9 @@ public abstract class CustomerStateBase(AICustomer customer) : StateBase
     protected static LevelInfo Level =>
         GameManager.Instance?.levelInfo ?? throw new InvalidOperationException("A customer is in play but no level is registered with the game manager.");
 
+    /// <summary>The customer's other states, to hand over to.</summary>
+    protected CustomerStates States => Customer.customerStateMachine.States;
+
     /// <summary>Turns the customer to the machine, staying upright whatever the heights.</summary>
     protected void LookAt(Laundry.Machine machine)
     {

@@ -13,6 +13,12 @@ public abstract class EmployeeStateBase(AIEmployee employee) : StateBase
     protected static LevelInfo Level =>
         GameManager.Instance?.levelInfo ?? throw new InvalidOperationException("An employee is at work but no level is registered with the game manager.");
 
+    /// <summary>The employee's other states, to hand over to.</summary>
+    protected EmployeeStates States => Employee.employeeStateMachine.States;
+
+    /// <summary>The pause of a frame after a trip cut short, then the search again.</summary>
+    protected IState SearchAgain() => States.Waiting.Enter(States.Search.Enter());
+
     /// <summary>The machine this step of the loop is for; none while searching.</summary>
     public virtual Machine? Target => null;
 

@@ -7,18 +7,23 @@ public class EmployeeStateMachine : StateMachine
 {
     public AIEmployee employee = null!;
 
+    private EmployeeStates? _states;
+
     /// <summary>The step of the loop the employee is at; empty until it is first shown.</summary>
     public IState? State => CurrentState;
 
-    protected override void onFirstFrame() => CurrentState = new SearchForMachineNeedState(employee);
+    /// <summary>This employee's states. A copy of an employee that was at work starts with its own, not the original's.</summary>
+    public EmployeeStates States => _states is { } states && states.Employee == employee ? states : _states = new EmployeeStates(employee);
+
+    protected override void onFirstFrame() => CurrentState = States.Search.Enter();
 
     protected override void onDeactivated()
     {
-        // A trip cut short must not keep its machine claimed or its handler on a static event; back in play it searches afresh.
+        // A trip cut short must not keep its machine claimed; back in play it searches afresh.
         if (CurrentState is EmployeeStateBase state)
         {
             state.Leave();
-            CurrentState = new SearchForMachineNeedState(employee);
+            CurrentState = States.Search.Enter();
         }
     }
 }

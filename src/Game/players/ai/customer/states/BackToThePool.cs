@@ -1,4 +1,5 @@
 using Players.StateMachines;
+using Utilities;
 
 namespace Players.AI.Customer;
 
@@ -7,20 +8,36 @@ public class BackToThePool(AICustomer customer) : CustomerStateBase(customer)
 {
     public const float PauseSeconds = 1f;
 
-    private bool _timerStarted;
+    private readonly FrameCountdown _pause = new();
 
-    public bool isReturnState { get; private set; }
+    public bool isReturnState => _pause.IsOver;
+
+    /// <summary>Readies the pause for this journey's end.</summary>
+    public BackToThePool Enter()
+    {
+        _pause.Clear();
+        Rearm();
+        return this;
+    }
 
     protected override void DoOnStateStart() => Customer.customerInHandClothesController.CustomerHandItemsReset();
 
     public override IState DoState()
     {
-        if (!_timerStarted)
+        if (_pause.IsOver)
         {
-            _timerStarted = true;
-            SimpleTimer.Create(PauseSeconds, () => isReturnState = true);
+            return States.WanderWashing.Enter();
         }
 
-        return isReturnState ? new WanderWashingMachineState(Customer) : this;
+        if (!_pause.IsStarted)
+        {
+            _pause.Start(Customer.world, PauseSeconds);
+        }
+        else
+        {
+            _pause.Step(Customer.world);
+        }
+
+        return this;
     }
 }

@@ -4,10 +4,19 @@ using Players.StateMachines;
 namespace Players.AI.Customer;
 
 /// <summary>Stands at the machine until it holds its full supply.</summary>
-public class CheckMachineState(Machine machine, IState nextState) : StateBase
+public class CheckMachineState : StateBase
 {
-    private readonly Machine _machine = machine;
-    private readonly IState _nexState = nextState;
+    private Machine _machine = null!;
+    private IState _nexState = null!;
+
+    /// <summary>Readies the wait at <paramref name="machine"/>, handing over to <paramref name="nextState"/> once it is full.</summary>
+    public CheckMachineState Enter(Machine machine, IState nextState)
+    {
+        _machine = machine;
+        _nexState = nextState;
+        Rearm();
+        return this;
+    }
 
     public override IState DoState() => _machine.IsReadyToWorking ? _nexState : this;
 }

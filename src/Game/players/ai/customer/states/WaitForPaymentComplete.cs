@@ -1,4 +1,5 @@
 using Players.StateMachines;
+using Utilities;
 using Washline.Engine.Storage;
 
 namespace Players.AI.Customer;
@@ -9,9 +10,19 @@ public class WaitForPaymentComplete(AICustomer customer) : CustomerStateBase(cus
     /// <summary>Stored as 1 once any customer has waited at the desk.</summary>
     public const string PaymentTutorialKey = "PaymentTutorial";
 
-    private bool _didPay;
+    private readonly FrameCountdown _throw = new();
+    private bool _paidAtOnce;
 
-    public bool DidPay => _didPay;
+    public bool DidPay => _paidAtOnce || _throw.IsOver;
+
+    /// <summary>Readies the wait at the desk for this journey.</summary>
+    public WaitForPaymentComplete Enter()
+    {
+        _throw.Clear();
+        _paidAtOnce = false;
+        Rearm();
+        return this;
+    }
 
     /// <summary>Serves this customer: the money throw starts, and the customer leaves once it is over.</summary>
     public void OnPlayerGetsPayments()
@@ -19,12 +30,12 @@ public class WaitForPaymentComplete(AICustomer customer) : CustomerStateBase(cus
         var throwSeconds = Customer.customerMoneyManager.SpawnMoney();
         if (throwSeconds > 0f)
         {
-            SimpleTimer.Create(throwSeconds, () => _didPay = true);
+            _throw.Start(Customer.world, throwSeconds);
         }
         else
         {
-            // A timer of no length never fires; with nothing to wait for the customer leaves now.
-            _didPay = true;
+            // With nothing to wait for the customer leaves now.
+            _paidAtOnce = true;
         }
     }
 
@@ -51,11 +62,12 @@ public class WaitForPaymentComplete(AICustomer customer) : CustomerStateBase(cus
 
     public override IState DoState()
     {
-        if (!_didPay)
+        if (!DidPay)
         {
+            _throw.Step(Customer.world);
             return this;
         }
 
-        return new PointToPointMoveState(Customer, Level.exitPoint!.position, new BackToThePool(Customer));
+        return States.Move.Enter(Level.exitPoint!.position, States.BackToThePool.Enter());
     }
 }

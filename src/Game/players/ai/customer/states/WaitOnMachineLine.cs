@@ -4,10 +4,19 @@ using Players.StateMachines;
 namespace Players.AI.Customer;
 
 /// <summary>Waits at a machine's waiting place until the machine makes this customer its current one.</summary>
-public class WaitOnMachineLine(AICustomer customer, Machine machine, IState endState) : CustomerStateBase(customer)
+public class WaitOnMachineLine(AICustomer customer) : CustomerStateBase(customer)
 {
-    private readonly IState _endState = endState;
-    private readonly Machine _machine = machine;
+    private IState _endState = null!;
+    private Machine _machine = null!;
+
+    /// <summary>Readies the wait in <paramref name="machine"/>'s line, then the use of it through <paramref name="endState"/>.</summary>
+    public WaitOnMachineLine Enter(Machine machine, IState endState)
+    {
+        _machine = machine;
+        _endState = endState;
+        Rearm();
+        return this;
+    }
 
     protected override void DoOnStateStart() => LookAt(_machine);
 
@@ -18,6 +27,6 @@ public class WaitOnMachineLine(AICustomer customer, Machine machine, IState endS
             return this;
         }
 
-        return new PointToPointMoveState(Customer, _machine.targetPointForPlayer.position, new CheckMachineState(_machine, _endState));
+        return States.Move.Enter(_machine.targetPointForPlayer.position, States.Check.Enter(_machine, _endState));
     }
 }

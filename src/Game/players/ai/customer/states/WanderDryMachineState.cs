@@ -8,7 +8,7 @@ public class WanderDryMachineState(AICustomer customer) : WanderMachineState(cus
 {
     protected override MachineArea? Area => Level.dryMachineArea;
 
-    protected override IState CreateUseState(Machine machine) => new DryState(Customer, machine);
+    protected override IState CreateUseState(Machine machine) => States.Dry.Enter(machine);
 
-    protected override IState Fallback() => new PaymentStartState(Customer);
+    protected override IState Fallback() => States.PaymentStart.Enter();
 }

@@ -8,7 +8,7 @@ public class WanderIronMachineState(AICustomer customer) : WanderMachineState(cu
 {
     protected override MachineArea? Area => Level.ironMachineArea;
 
-    protected override IState CreateUseState(Machine machine) => new IronState(Customer, machine);
+    protected override IState CreateUseState(Machine machine) => States.Iron.Enter(machine);
 
-    protected override IState Fallback() => new PaymentStartState(Customer);
+    protected override IState Fallback() => States.PaymentStart.Enter();
 }

@@ -20,6 +20,13 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
     /// <summary>A stage that waits for a place takes its turn in the area's line; the others take a free place or go on.</summary>
     protected virtual bool WaitsForPlace => false;
 
+    /// <summary>Readies the choice for this stage of the journey.</summary>
+    public WanderMachineState Enter()
+    {
+        Rearm();
+        return this;
+    }
+
     public override IState DoState()
     {
         var area = Area;
@@ -33,8 +40,8 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
         {
             area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, false);
-            var check = new CheckMachineState(machine, CreateUseState(machine));
-            return new PointToPointMoveState(Customer, machine.targetPointForPlayer.position, check);
+            var check = States.Check.Enter(machine, CreateUseState(machine));
+            return States.Move.Enter(machine.targetPointForPlayer.position, check);
         }
 
         machine = area?.GetMachineWhichHasAvailableLinePoint();
@@ -42,8 +49,8 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
         {
             area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, true);
-            var wait = new WaitOnMachineLine(Customer, machine, CreateUseState(machine));
-            return new PointToPointMoveState(Customer, machine.linePoint.position, wait);
+            var wait = States.WaitOnLine.Enter(machine, CreateUseState(machine));
+            return States.Move.Enter(machine.linePoint.position, wait);
         }
 
         return Fallback();

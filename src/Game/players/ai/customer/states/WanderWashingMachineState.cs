@@ -8,7 +8,7 @@ public class WanderWashingMachineState(AICustomer customer) : WanderMachineState
 {
     protected override MachineArea? Area => Level.washingMachineArea;
 
-    protected override IState CreateUseState(Machine machine) => new WashingState(Customer, machine);
+    protected override IState CreateUseState(Machine machine) => States.Washing.Enter(machine);
 
     protected override IState Fallback() => this;
 

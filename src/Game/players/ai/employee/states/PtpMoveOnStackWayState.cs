@@ -18,22 +18,37 @@ public class PtpMoveOnStackWayState : EmployeeStateBase
     /// <summary>How long an employee held up short of its point (someone stands on it) keeps trying.</summary>
     public const float GiveUpSeconds = 6f;
 
-    protected readonly Machine Machine;
+    protected Machine Machine = null!;
     private readonly AIEmployee _employee;
-    private readonly Vector3 _destination;
-    private readonly IState _endState;
     private readonly AgentTrip _trip;
+    private readonly Action<Machine> _onCapacityFull;
+    private Vector3 _destination;
+    private IState _endState = null!;
     private bool _isMachineCapacityFull;
     private bool _subscribed;
 
-    public PtpMoveOnStackWayState(AIEmployee employee, Machine machine, Vector3 destination, IState endState)
+    public PtpMoveOnStackWayState(AIEmployee employee)
         : base(employee)
     {
-        Machine = machine;
         _employee = employee;
+        _trip = new AgentTrip(employee.navAgent);
+
+        // One handler for every trip: subscribing again must not make a new one each time.
+        _onCapacityFull = OnMachineCapacityFull;
+    }
+
+    /// <summary>Readies a leg for <paramref name="machine"/> to <paramref name="destination"/> that hands over to <paramref name="endState"/>.</summary>
+    public PtpMoveOnStackWayState Enter(Machine machine, Vector3 destination, IState endState)
+    {
+        // A leg cut short has already let go of the event; this only guards against a leg never left.
+        Unsubscribe();
+        Machine = machine;
         _destination = destination;
         _endState = endState;
-        _trip = new AgentTrip(employee.navAgent, destination);
+        _isMachineCapacityFull = false;
+        _trip.Reset(destination);
+        Rearm();
+        return this;
     }
 
     public override Machine? Target => Machine;
@@ -84,7 +99,7 @@ public class PtpMoveOnStackWayState : EmployeeStateBase
     public IState IsCapacityFull()
     {
         Release(Machine);
-        return new WaitingState(Employee, new SearchForMachineNeedState(Employee));
+        return SearchAgain();
     }
 
     public override void Leave()
@@ -97,7 +112,7 @@ public class PtpMoveOnStackWayState : EmployeeStateBase
     {
         _trip.Start();
         SetWalk(true);
-        Machine.OnMachineCapacityFull += OnMachineCapacityFull;
+        Machine.OnMachineCapacityFull += _onCapacityFull;
         _subscribed = true;
     }
 
@@ -105,7 +120,7 @@ public class PtpMoveOnStackWayState : EmployeeStateBase
     {
         if (_subscribed)
         {
-            Machine.OnMachineCapacityFull -= OnMachineCapacityFull;
+            Machine.OnMachineCapacityFull -= _onCapacityFull;
             _subscribed = false;
         }
     }

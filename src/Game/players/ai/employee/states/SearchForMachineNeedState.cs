@@ -12,6 +12,13 @@ public class SearchForMachineNeedState(AIEmployee employee) : EmployeeStateBase(
 {
     private static readonly bool[] WaitedForFirst = [true, false];
 
+    /// <summary>Readies the search for its next turn.</summary>
+    public SearchForMachineNeedState Enter()
+    {
+        Rearm();
+        return this;
+    }
+
     protected override void DoOnStateStart() => SetWalk(false);
 
     public override IState DoState()
@@ -56,7 +63,7 @@ public class SearchForMachineNeedState(AIEmployee employee) : EmployeeStateBase(
         }
 
         machine.AssignMeToTheMachineEmployee(Employee);
-        return new PtpMoveOnStackWayState(Employee, machine, stackArea.GetTargetPointOfStackArea(), new StackAreaState(machine, Employee));
+        return States.Move.Enter(machine, stackArea.GetTargetPointOfStackArea(), States.StackArea.Enter(machine));
     }
 
     // A machine hidden in a closed area cannot be reached; one this employee just failed to reach is left to others for a while.

@@ -7,10 +7,19 @@ namespace Players.AI.Employee;
 /// At the stack area: drops what the machine does not take, orders what it still needs and leaves for the
 /// machine in the next frame; the supplies reach the basket one by one on the way.
 /// </summary>
-public class StackAreaState(Machine machine, AIEmployee employee) : EmployeeStateBase(employee)
+public class StackAreaState(AIEmployee employee) : EmployeeStateBase(employee)
 {
-    private readonly Machine _machine = machine;
+    private Machine _machine = null!;
     private bool _isStacking;
+
+    /// <summary>Readies the stop at the stack area for <paramref name="machine"/>.</summary>
+    public StackAreaState Enter(Machine machine)
+    {
+        _machine = machine;
+        _isStacking = false;
+        Rearm();
+        return this;
+    }
 
     public override Machine? Target => _machine;
 
@@ -30,10 +39,10 @@ public class StackAreaState(Machine machine, AIEmployee employee) : EmployeeStat
         if (!_machine.IsNeedBattery())
         {
             Release(_machine);
-            return new WaitingState(Employee, new SearchForMachineNeedState(Employee));
+            return SearchAgain();
         }
 
-        return new PtpMoveOnStackWayState(Employee, _machine, _machine.fillPoint.position, new StackingState(Employee, _machine));
+        return States.Move.Enter(_machine, _machine.fillPoint.position, States.Stacking.Enter(_machine));
     }
 
     public override void Leave() => Release(_machine);
