@@ -25,6 +25,10 @@ internal sealed class NavLevel
     private int _solidsHash;
     private int _bakedHash;
 
+    // The physics membership the solids hash was taken at: while it stands, the set of solids is the same.
+    private PhysicsWorld? _hashedPhysics;
+    private int _hashedMembership;
+
     public float CellSize { get; private set; } = NavWorld.DefaultCellSize;
 
     public float AgentRadius { get; private set; } = NavWorld.DefaultAgentRadius;
@@ -65,6 +69,7 @@ internal sealed class NavLevel
         physics.CollectSolidColliders(_solids);
         _solidsHash = HashOf(_solids, bakedOnly: false);
         _bakedHash = HashOf(_solids, bakedOnly: true);
+        NoteMembership(physics);
         _baked.Clear();
 
         var floorY = FindFloor(world);
@@ -115,15 +120,28 @@ internal sealed class NavLevel
     /// and per baked solid a comparison of its shape version; only a solid whose transform changed has its
     /// footprint (the cells its bounds reach) worked out again, a few divisions. A solid still moving is
     /// waited for, so a machine growing in costs one build once it stands, not one per step of its growth.
+    /// The set is only looked at again after a collider joined, left or turned trigger.
     /// </summary>
     public bool SolidsChanged(PhysicsWorld physics, NavGrid? grid)
     {
-        physics.CollectSolidColliders(_solids);
-        var hash = HashOf(_solids, bakedOnly: false);
-        var changed = hash != _solidsHash && HashOf(_solids, bakedOnly: true) != _bakedHash;
-        _solidsHash = hash;
-        _solids.Clear();
+        var changed = false;
+        if (!ReferenceEquals(physics, _hashedPhysics) || physics.MembershipVersion != _hashedMembership)
+        {
+            physics.CollectSolidColliders(_solids);
+            var hash = HashOf(_solids, bakedOnly: false);
+            changed = hash != _solidsHash && HashOf(_solids, bakedOnly: true) != _bakedHash;
+            _solidsHash = hash;
+            _solids.Clear();
+            NoteMembership(physics);
+        }
+
         return changed || (grid is not null && BakedSolidSettledElsewhere(grid));
+    }
+
+    private void NoteMembership(PhysicsWorld physics)
+    {
+        _hashedPhysics = physics;
+        _hashedMembership = physics.MembershipVersion;
     }
 
     /// <summary>Whether a solid stands where it counts: higher than a step and lower than the head room above the floor.</summary>

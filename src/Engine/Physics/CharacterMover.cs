@@ -83,8 +83,11 @@ internal sealed class CharacterMover
             var pushed = false;
             for (var i = 0; i < _blockerCount; i++)
             {
-                ref readonly var blocker = ref _blockers[i];
-                if (!Blocks(controller, bottom, top, blocker.Shape) || !ShapeGeometry.Penetration(x, z, radius, blocker.Shape, out var normal, out var depth))
+                ref var blocker = ref _blockers[i];
+                if (!blocker.MayTouch(x, z)
+                    || !Blocks(controller, bottom, top, blocker.Shape)
+                    || !CanStop(controller, ref blocker)
+                    || !ShapeGeometry.Penetration(x, z, radius, blocker.Shape, out var normal, out var depth))
                 {
                     continue;
                 }
@@ -102,7 +105,25 @@ internal sealed class CharacterMover
         }
     }
 
-    /// <summary>The solids near the path, with their shapes as they stand now.</summary>
+    /// <summary>
+    /// Whether the solid can stop this controller, worked out the first time the controller comes near it:
+    /// most solids near a path (walls along it, machines beside it) are never reached, and finding out
+    /// whether one hangs below the character walks its parents.
+    /// </summary>
+    private bool CanStop(CharacterController controller, ref Blocker blocker)
+    {
+        if (blocker.Reach == BlockerReach.Unknown)
+        {
+            blocker.Reach = PhysicsWorld.IsPartOf(blocker.Collider.transform, controller.transform) ? BlockerReach.Ignored : BlockerReach.Blocks;
+        }
+
+        return blocker.Reach == BlockerReach.Blocks;
+    }
+
+    /// <summary>
+    /// The solids near the path, with their shapes as they stand now, in query order. Triggers, layers that do not
+    /// collide and the controller itself are left out here; what it carries is left out once it comes near.
+    /// </summary>
     private void GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius)
     {
         // Pushing out can carry the capsule up to a radius beyond the straight path.
@@ -119,7 +140,7 @@ internal sealed class CharacterMover
         for (var i = 0; i < _candidates.Count; i++)
         {
             var candidate = _candidates[i];
-            if (!_physics.CanBlock(body, layer, candidate))
+            if (!_physics.IsSolidFor(layer, candidate) || ReferenceEquals(candidate.transform, body))
             {
                 continue;
             }
@@ -129,7 +150,7 @@ internal sealed class CharacterMover
                 Array.Resize(ref _blockers, _blockerCount * 2);
             }
 
-            _blockers[_blockerCount++] = new Blocker(candidate, candidate.CurrentShape());
+            _blockers[_blockerCount++] = new Blocker(candidate, candidate.CurrentShape(), radius);
         }
 
         _candidates.Clear();

@@ -32,6 +32,7 @@ public abstract class Collider : Component
     internal ColliderListeners? _listeners;
 
     private Vector3 _center;
+    private bool _isTrigger;
 
     // The world shape as last worked out, and the transform's change count it was worked out at.
     private ColliderShape _worldShape;
@@ -43,7 +44,21 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports entered/staying/left and blocks nothing; a change counts from the next physics step.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (value != _isTrigger)
+            {
+                _isTrigger = value;
+                if (_registered)
+                {
+                    PhysicsWorld.For(world).MembershipChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The shape's centre in the object's own space.</summary>
     public Vector3 center

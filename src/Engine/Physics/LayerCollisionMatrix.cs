@@ -36,6 +36,9 @@ public sealed class LayerCollisionMatrix
     public bool Collide(int layerA, int layerB) =>
         !IsLayer(layerA) || !IsLayer(layerB) || (_masks[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>True when colliders on this layer meet every layer, so a loop can skip looking up the other's.</summary>
+    internal bool CollidesWithAll(int layer) => !IsLayer(layer) || _masks[layer] == uint.MaxValue;
+
     /// <summary>True when a query with this layer mask sees a collider on the layer.</summary>
     public static bool InMask(int layer, int layerMask) =>
         IsLayer(layer) ? (layerMask & (1 << layer)) != 0 : layerMask == ~0;

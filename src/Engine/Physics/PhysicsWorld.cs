@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
 
     public LayerCollisionMatrix Layers { get; } = new();
 
+    /// <summary>Moves whenever a collider joins or leaves, or turns between solid and trigger: the set of solids may differ.</summary>
+    internal int MembershipVersion { get; private set; }
+
     /// <summary>The world's physics, created with the first collider that needs it.</summary>
     public static PhysicsWorld For(World world) => _byWorld.GetValue(world, static w => new PhysicsWorld(w));
 
@@ -151,6 +154,7 @@ public sealed class PhysicsWorld
         collider._registered = true;
         collider._volumeSeen = false;
         _hashStale = true;
+        MembershipVersion++;
     }
 
     internal void Unregister(Collider collider)
@@ -165,6 +169,7 @@ public sealed class PhysicsWorld
         collider._registered = false;
         _hash.Remove(collider);
         _hashStale = true;
+        MembershipVersion++;
     }
 
     internal Vector3 MoveCharacter(CharacterController controller, Vector3 displacement) => _mover.Move(controller, displacement);
@@ -182,14 +187,13 @@ public sealed class PhysicsWorld
 
     /// <summary>True when <paramref name="other"/> is a solid that can stop the controller at all.</summary>
     internal bool CanBlock(CharacterController controller, Collider other) =>
-        CanBlock(controller.transform, controller.sceneObject.layer, other);
+        IsSolidFor(controller.sceneObject.layer, other) && !IsPartOf(other.transform, controller.transform);
 
-    /// <summary>As <see cref="CanBlock(CharacterController, Collider)"/>, for a controller whose body and layer a loop has already looked up.</summary>
-    internal bool CanBlock(Transform body, int layer, Collider other) =>
-        other._registered
-        && !other.isTrigger
-        && Layers.Collide(layer, other.sceneObject.layer)
-        && !IsPartOf(other.transform, body);
+    /// <summary>The cheap half of <see cref="CanBlock"/>: a registered solid on a layer that collides.</summary>
+    internal bool IsSolidFor(int layer, Collider other) =>
+        other._registered && !other.isTrigger && (Layers.CollidesWithAll(layer) || Layers.Collide(layer, other.sceneObject.layer));
+
+    internal void MembershipChanged() => MembershipVersion++;
 
     internal void ReportContact(CharacterController controller, Collider other) => _contacts.Touch(controller, other);
 
@@ -224,7 +228,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True when <paramref name="part"/> is <paramref name="body"/> or hangs below it (what a character carries).</summary>
-    private static bool IsPartOf(Transform part, Transform body)
+    internal static bool IsPartOf(Transform part, Transform body)
     {
         for (var t = part; t is not null; t = t.parent)
         {

@@ -140,6 +140,47 @@ public class CharacterControllerTests
         Assert.Equal(new Vector3(0f, 0f, 1f), moved);
     }
 
+    [Theory]
+    [InlineData(-20f)]
+    [InlineData(-30f)]
+    public void A_push_out_of_one_wall_is_stopped_by_another_it_only_reaches_by_that_push(float slantYaw)
+    {
+        // Walking along X, it slides along a slanted wall ahead down into a straight wall its own path keeps clear of.
+        // The straight wall's face is at z = -0.8, clear of the capsule (radius 0.5) at the start.
+        _f.Box("straight", new Vector3(2f, 1.5f, -1.3f), new Vector3(10f, 3f, 1f));
+        _f.Box("slanted", new Vector3(2.2f, 1.5f, 0.6f), new Vector3(0.4f, 3f, 3f), yaw: slantYaw);
+        var walker = _f.Character("walker", Vector3.Zero);
+        for (var i = 0; i < 20; i++)
+        {
+            walker.Move(new Vector3(0.15f, 0f, 0f));
+            AssertOutsideSolids(walker);
+        }
+
+        // It ends pressed against the straight wall, not in it.
+        Assert.Equal(-0.3f, walker.transform.position.Z, Tolerance);
+    }
+
+    [Fact]
+    public void What_hangs_deep_below_a_character_does_not_block_it_but_another_characters_load_does()
+    {
+        var walker = _f.Character("walker", Vector3.Zero);
+        var arm = _f.T.Create("arm", walker.transform);
+        var basket = _f.T.Create("basket", arm.transform);
+        basket.transform.localPosition = new Vector3(0f, 1f, 0.6f);
+        basket.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        var other = _f.Character("other", new Vector3(3f, 0f, 0f));
+        var load = _f.T.Create("load", other.transform);
+        load.transform.localPosition = new Vector3(-1f, 1f, 0f);
+        load.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+
+        Assert.Equal(new Vector3(0f, 0f, 1f), walker.Move(new Vector3(0f, 0f, 1f)));
+        walker.transform.position = Vector3.Zero;
+        walker.Move(new Vector3(2f, 0f, 0f));
+
+        // Stopped by the other's load (its near face at x = 1.75), not by its own basket.
+        Assert.Equal(1.25f, walker.transform.position.X, Tolerance);
+    }
+
     [Fact]
     public void Velocity_is_what_was_really_moved_per_step_and_zero_once_moves_stop()
     {
