@@ -47,7 +47,7 @@ public sealed class AutoplayBot
     private int _carriedBefore;
     private bool _panelSeen;
     private double _lastTap = double.NegativeInfinity;
-    private List<Players.AI.AIBase> _agents = [];
+    private readonly List<Players.AI.AIBase> _agents = [];
     private int _agentsSeenAtStuck;
 
     public AutoplayBot(World world, bool finishesLevels = true)
@@ -249,7 +249,7 @@ public sealed class AutoplayBot
             if (_route.Stuck != _agentsSeenAtStuck)
             {
                 _agentsSeenAtStuck = _route.Stuck;
-                _agents = _world.FindAll<Players.AI.AIBase>();
+                _world.FindAll(_agents);
             }
 
             foreach (var agent in _agents)

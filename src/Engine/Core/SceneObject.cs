@@ -133,9 +133,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in transform.children)
+        // By index: a foreach over the read-only view would box its enumerator at every call.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.sceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).sceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -255,9 +256,9 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in transform.children)
+        for (var i = 0; i < transform.childCount; i++)
         {
-            child.sceneObject.CollectInChildren(result, includeInactive);
+            transform.GetChild(i).sceneObject.CollectInChildren(result, includeInactive);
         }
     }
 }

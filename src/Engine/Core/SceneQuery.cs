@@ -27,6 +27,15 @@ internal static class SceneQuery
     public static List<T> FindAll<T>(List<Scene> scenes, Scene survivors, bool includeInactive) where T : class
     {
         var result = new List<T>();
+        FindAll(scenes, survivors, includeInactive, result);
+        return result;
+    }
+
+    /// <summary>Every match, into <paramref name="result"/>, cleared first.</summary>
+    public static void FindAll<T>(List<Scene> scenes, Scene survivors, bool includeInactive, List<T> result) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
         for (var i = 0; i <= scenes.Count; i++)
         {
             var roots = (i < scenes.Count ? scenes[i] : survivors).roots;
@@ -35,8 +44,6 @@ internal static class SceneQuery
                 CollectIn(roots[r], includeInactive, result);
             }
         }
-
-        return result;
     }
 
     private static T? FindIn<T>(SceneObject sceneObject, bool includeInactive) where T : class
@@ -81,9 +88,9 @@ internal static class SceneQuery
             }
         }
 
-        foreach (var child in sceneObject.transform.children)
+        for (var i = 0; i < sceneObject.transform.childCount; i++)
         {
-            CollectIn(child.sceneObject, includeInactive, result);
+            CollectIn(sceneObject.transform.GetChild(i).sceneObject, includeInactive, result);
         }
     }
 }

@@ -82,7 +82,7 @@ public sealed class Transform
     /// Moves whenever the world placement of this transform may have changed: its own values, its parent
     /// or anything above it. What caches a world value keeps the count it was worked out at.
     /// </summary>
-    internal int ChangeCount => _changeCount;
+    public int ChangeCount => _changeCount;
 
     public Transform? parent => _parent;
 

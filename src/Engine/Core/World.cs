@@ -188,6 +188,9 @@ public sealed class World
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : class => SceneQuery.FindAll<T>(_scenes, Survivors, includeInactive);
 
+    /// <summary>Like <see cref="FindAll{T}(bool)"/>, into <paramref name="results"/> (cleared first), for a caller that looks again and again.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class => SceneQuery.FindAll(_scenes, Survivors, includeInactive, results);
+
     /// <summary>Sends the quit hook to every live component that has one.</summary>
     public void Quit()
     {

@@ -18,15 +18,23 @@ public sealed class RoutineScheduler
 
     internal TimedRoutine Start(Component owner, IEnumerator body, TimedRoutine? finished = null)
     {
+        // A run begun anew goes back on the routine that ran it last once that is over, else on the finished one handed in.
+        var steps = body as RoutineSteps;
+        var reused = IsReusable(steps?.Routine, owner) ? steps!.Routine : IsReusable(finished, owner) ? finished : null;
         TimedRoutine routine;
-        if (finished is { IsDone: true } && ReferenceEquals(finished.Owner, owner) && finished.Scheduler == this)
+        if (reused is not null)
         {
-            routine = finished;
+            routine = reused;
             routine.Renew(body);
         }
         else
         {
             routine = new TimedRoutine(this, owner, body);
+        }
+
+        if (steps is not null)
+        {
+            steps.Routine = routine;
         }
 
         if (!owner.sceneObject.activeInHierarchy || owner._destroyed || owner._tearingDown)
@@ -51,6 +59,9 @@ public sealed class RoutineScheduler
     internal void RunDue() => Run(endOfFrame: false);
 
     internal void RunEndOfFrame() => Run(endOfFrame: true);
+
+    private bool IsReusable(TimedRoutine? finished, Component owner) =>
+        finished is { IsDone: true } && ReferenceEquals(finished.Owner, owner) && finished.Scheduler == this;
 
     private void StepGuarded(TimedRoutine routine, double now, long frame)
     {

@@ -19,6 +19,9 @@ public abstract class RoutineSteps(Component owner) : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>The routine this run was last started on, to start the next run on once it is over.</summary>
+    public TimedRoutine? Routine { get; internal set; }
+
     public bool MoveNext()
     {
         if (!IsRunning)

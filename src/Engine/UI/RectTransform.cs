@@ -23,12 +23,55 @@ public sealed class RectTransform : Component
     // The transform's local position as layout last left it; any other value means it was moved.
     private Vector3 _laidOutLocal;
     private Vector2 _anchoredPosition;
+    private Vector2 _anchorMin = Middle;
+    private Vector2 _anchorMax = Middle;
+    private Vector2 _pivot = Middle;
+    private Vector2 _sizeDelta = new(100f, 100f);
 
-    public Vector2 anchorMin { get; set; } = Middle;
+    // Moves at every set of a placement value, so a frame worked out from the same values can be reused.
+    private int _placement;
 
-    public Vector2 anchorMax { get; set; } = Middle;
+    // Most elements do not move from one frame to the next: the frame last worked out, and what it came from.
+    private bool _frameKnown;
+    private UiFrame _frame;
+    private UiFrame _frameParent;
+    private int _framePlacement;
+    private Vector3 _frameScale;
 
-    public Vector2 pivot { get; set; } = Middle;
+    // Where the last layout left the transform, by its change count and the screen point it was given.
+    private bool _synced;
+    private int _syncedChangeCount;
+    private Vector2 _syncedPoint;
+
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            _placement++;
+        }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            _placement++;
+        }
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            _placement++;
+        }
+    }
 
     /// <summary>Setting it wins over a transform move made earlier in the frame: the last placement counts.</summary>
     public Vector2 anchoredPosition
@@ -37,6 +80,7 @@ public sealed class RectTransform : Component
         set
         {
             _anchoredPosition = value;
+            _placement++;
             if (_owner is not null)
             {
                 _laidOutLocal = transform.localPosition;
@@ -45,7 +89,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Size beyond the anchors' span: the full size when both anchors are equal.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            _placement++;
+        }
+    }
 
     /// <summary>The element's rect on screen, in pixels, after every scale up to the canvas.</summary>
     public UiRect ScreenRect => ResolveFrame().ScreenRect;
@@ -102,26 +154,57 @@ public sealed class RectTransform : Component
     internal UiFrame FrameUnder(in UiFrame parent)
     {
         AdoptTransformMove(parent);
+        var localScale = transform.localScale;
+        if (_frameKnown && _framePlacement == _placement && SameBits(localScale, _frameScale) && SameBits(parent, _frameParent))
+        {
+            return _frame;
+        }
+
         var anchorLow = parent.Size * anchorMin;
         var anchorSpan = parent.Size * anchorMax - anchorLow;
         var size = anchorSpan + sizeDelta;
         var pivotLocal = anchorLow + anchorSpan * pivot + anchoredPosition;
-        var scale = new Vector2(transform.localScale.X, transform.localScale.Y);
+        var scale = new Vector2(localScale.X, localScale.Y);
         var originLocal = pivotLocal - scale * size * pivot;
-        return new UiFrame(parent.ToScreen(originLocal), parent.Scale * scale, size);
+        _frame = new UiFrame(parent.ToScreen(originLocal), parent.Scale * scale, size);
+        _frameParent = parent;
+        _framePlacement = _placement;
+        _frameScale = localScale;
+        _frameKnown = true;
+        return _frame;
     }
 
     /// <summary>Writes the pivot's screen point into the transform (world x/y), keeping its world z.</summary>
     internal void SyncTransform(in UiFrame frame)
     {
         var point = PivotOnScreen(frame);
+
+        // Nothing moved the transform since it was put on this very point.
+        if (_synced && transform.ChangeCount == _syncedChangeCount && SameBits(point, _syncedPoint))
+        {
+            return;
+        }
+
         var world = transform.position;
         if (world.X != point.X || world.Y != point.Y)
         {
             transform.position = new Vector3(point, world.Z);
+
+            // Read back, so the next move of this transform or one above it moves its change count.
+            _ = transform.position;
         }
 
         _laidOutLocal = transform.localPosition;
+        _syncedChangeCount = transform.ChangeCount;
+        _syncedPoint = point;
+        _synced = true;
+    }
+
+    internal override void ResetAfterClone()
+    {
+        // A copy has a transform of its own, which no layout has placed yet.
+        _frameKnown = false;
+        _synced = false;
     }
 
     internal UiFrame ResolveFrame() => ComputeFrame(ParentFrame());
@@ -144,6 +227,15 @@ public sealed class RectTransform : Component
 
         return UiFrame.ForScreen(UiScreen.For(world).Size, 1f);
     }
+
+    private static bool SameBits(in UiFrame a, in UiFrame b) =>
+        SameBits(a.Origin, b.Origin) && SameBits(a.Scale, b.Scale) && SameBits(a.Size, b.Size);
+
+    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private Vector2 PivotOnScreen(in UiFrame frame) => frame.ToScreen(frame.Size * pivot);
 

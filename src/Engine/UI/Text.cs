@@ -1,3 +1,4 @@
+using System.Globalization;
 using Washline.Engine.Rendering;
 
 namespace Washline.Engine.UI;
@@ -6,8 +7,29 @@ namespace Washline.Engine.UI;
 public sealed class Text : Component
 {
     private float _fontSize = 14f;
+    private string _text = "";
+    private int _number;
+    private bool _numberPending;
 
-    public string text { get; set; } = "";
+    public string text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _text = _number.ToString(CultureInfo.InvariantCulture);
+                _numberPending = false;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value;
+            _numberPending = false;
+        }
+    }
 
     /// <summary>Height of the font in canvas units; the canvas scale turns it into pixels.</summary>
     public float fontSize
@@ -21,4 +43,14 @@ public sealed class Text : Component
     public TextAlignment alignment { get; set; } = TextAlignment.Left;
 
     public bool raycastTarget { get; set; }
+
+    /// <summary>
+    /// Shows a whole number in plain decimal. The string is made when the text is next read (to be drawn), so a
+    /// counter that changes many times a frame, or in a run that draws nothing, makes none in between.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        _number = value;
+        _numberPending = true;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Washline.Engine;
 
 namespace Managers;
 
@@ -50,6 +51,11 @@ public static class GameStatics
                 if (typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsInitOnly)
                 {
                     result.Add(() => field.SetValue(null, null));
+                }
+                else if (field.IsInitOnly && field.GetValue(null) is HandlerList handlers)
+                {
+                    // An event that keeps its own handler list.
+                    result.Add(handlers.Clear);
                 }
             }
 

@@ -31,7 +31,15 @@ public class Machine : Component
 
     public static event Action<Machine>? OnMachineWorkDone;
 
-    public static event Action<Machine>? OnMachineCapacityFull;
+    // Employees subscribe for each trip and let go at its end, several times a second in a busy laundry:
+    // a list of their own keeps that free of the new delegate every subscription to a multicast would make.
+    private static readonly HandlerList<Machine> _onMachineCapacityFull = new();
+
+    public static event Action<Machine>? OnMachineCapacityFull
+    {
+        add => _onMachineCapacityFull.Add(value);
+        remove => _onMachineCapacityFull.Remove(value);
+    }
 
     /// <summary>A work cycle began (the customer arrived at the full machine).</summary>
     public static event Action<Machine>? OnMachineWorkStarted;
@@ -129,7 +137,7 @@ public class Machine : Component
 
         capacityText.fontSize = ReadyFontSize;
         capacityText.text = ReadyText;
-        OnMachineCapacityFull?.Invoke(this);
+        _onMachineCapacityFull.Raise(this);
         _employee = null;
         IsReadyToWorking = true;
         if (_customer is not null && _customerArrived && !IsRunning)

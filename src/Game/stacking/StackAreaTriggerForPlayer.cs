@@ -28,6 +28,7 @@ public class StackAreaTriggerForPlayer : Component
 
     private UserPlayer? _userPlayer;
     private TimedRoutine? _loadRoutine;
+    private RingLoadRun? _load;
     private readonly WaitUntilTime _nextSupply = new();
     private bool _isTriggered;
     private float _arcValue = FullArc;
@@ -64,7 +65,7 @@ public class StackAreaTriggerForPlayer : Component
         _isTriggered = true;
         if (PlayerHasRoom())
         {
-            _loadRoutine = StartRoutine(LoadStack());
+            _loadRoutine = StartRoutine(LoadStack(), _loadRoutine);
         }
     }
 
@@ -73,7 +74,7 @@ public class StackAreaTriggerForPlayer : Component
         // A routine stopped from outside (the area hidden, the player gone) counts as finished.
         if (_isTriggered && (_loadRoutine is null || _loadRoutine.IsDone) && PlayerHasRoom())
         {
-            _loadRoutine = StartRoutine(LoadStack());
+            _loadRoutine = StartRoutine(LoadStack(), _loadRoutine);
         }
     }
 
@@ -89,12 +90,25 @@ public class StackAreaTriggerForPlayer : Component
         ResetProperties();
     }
 
+    // One run for every supply, begun only once the last one is over; a copy of this trigger makes its own.
     private IEnumerator LoadStack()
     {
-        // Steps are due at fixed offsets from the start and a late frame catches up on all that are due,
-        // so one supply takes stackDuration however the frames fall.
-        var start = world.Clock.time;
-        var step = 0;
+        if (_load is null || !ReferenceEquals(_load.Owner, this))
+        {
+            _load = new RingLoadRun(this);
+        }
+
+        return _load.BeginLoad();
+    }
+
+    /// <summary>
+    /// Runs the ring down from <paramref name="step"/> by every step due since <paramref name="start"/>, and
+    /// returns the wait for the next; once the ring has run out, hands the supply over and returns null.
+    /// Steps are due at fixed offsets from the start and a late frame catches up on all that are due,
+    /// so one supply takes stackDuration however the frames fall.
+    /// </summary>
+    internal WaitUntilTime? RunDown(double start, ref int step)
+    {
         while (step < _forLoop)
         {
             do
@@ -108,7 +122,7 @@ public class StackAreaTriggerForPlayer : Component
             var next = start + step * (double)_delay;
             if (!ScheduledWait.IsDue(world, next))
             {
-                yield return ScheduledWait.Until(_nextSupply, next);
+                return ScheduledWait.Until(_nextSupply, next);
             }
         }
 
@@ -118,7 +132,7 @@ public class StackAreaTriggerForPlayer : Component
         }
 
         ResetProperties();
-        _loadRoutine = null;
+        return null;
     }
 
     private bool PlayerHasRoom() => _userPlayer != null && _userPlayer.stackManager.CanTakeStack();

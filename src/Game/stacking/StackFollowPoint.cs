@@ -40,12 +40,22 @@ public class StackFollowPoint : Component
     private Vector2 _lean;
     private Vector2 _leanRate;
 
+    // What the last step read, and whether it changed nothing: a step on the same readings would do the same.
+    private bool _atRest;
+    private int _followCount;
+    private int _baseCount;
+    private int _ownCount;
+    private float _stepSeconds;
+    private float _stepSpeed;
+
     /// <summary>The lean from upright now, in degrees.</summary>
     public float LeanDegrees => MathF.Atan(_lean.Length()) * 180f / MathF.PI;
 
     // Under the carrier it would move rigidly with it; free in the world it can lean on its own.
     protected override void onFirstFrame()
     {
+        // A copy of a tower that had come to rest starts from its own readings.
+        _atRest = false;
         transform.SetParent(null, true);
         if (followPoint is null)
         {
@@ -76,12 +86,32 @@ public class StackFollowPoint : Component
         }
 
         var h = world.Clock.fixedDeltaTime;
+
+        // A settled basket whose point and base have not moved would work out again exactly where it is.
+        if (_atRest && followPoint.ChangeCount == _followCount && _base.ChangeCount == _baseCount
+            && transform.ChangeCount == _ownCount && h == _stepSeconds && speed == _stepSpeed)
+        {
+            return;
+        }
+
+        var lastBase = _lastBasePosition;
+        var lean = _lean;
+        var leanRate = _leanRate;
+        var ownCount = transform.ChangeCount;
+
         var moved = (_base.position - _lastBasePosition) / h;
         _lastBasePosition = _base.position;
         Sway(new Vector2(moved.X, moved.Z), h);
 
         transform.position = followPoint.position + new Vector3(_lean.X, 0f, _lean.Y) * _height;
         transform.rotation = Quaternion.Lerp(transform.rotation, followPoint.rotation, Math.Clamp(speed * h, 0f, 1f));
+
+        _atRest = transform.ChangeCount == ownCount && SameBits(lastBase, _lastBasePosition) && SameBits(lean, _lean) && SameBits(leanRate, _leanRate);
+        _followCount = followPoint.ChangeCount;
+        _baseCount = _base.ChangeCount;
+        _ownCount = transform.ChangeCount;
+        _stepSeconds = h;
+        _stepSpeed = speed;
     }
 
     /// <summary>One step of a damped spring pulling the lean towards where the tower's velocity pushes it.</summary>
@@ -103,6 +133,12 @@ public class StackFollowPoint : Component
             _lean = limited;
         }
     }
+
+    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static Vector2 Limit(Vector2 lean)
     {

@@ -82,15 +82,10 @@ public class StackObject : Component
             return;
         }
 
-        var kindsAbove = new StackType[index - whichOneWillClose];
-        for (var k = whichOneWillClose + 1; k <= index; k++)
-        {
-            kindsAbove[k - whichOneWillClose - 1] = stackElements[k].stackElementType;
-        }
-
+        // Upwards, so each basket takes the kind above it before that one is changed.
         for (var k = whichOneWillClose; k < index; k++)
         {
-            stackElements[k].CarryWhichObject(kindsAbove[k - whichOneWillClose]);
+            stackElements[k].CarryWhichObject(stackElements[k + 1].stackElementType);
         }
     }
 

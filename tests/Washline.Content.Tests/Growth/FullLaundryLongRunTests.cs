@@ -140,10 +140,16 @@ public class FullLaundryLongRunTests(ITestOutputHelper output) : ContentTest
         _ => "-",
     };
 
-    /// <summary>Every handler on every static event of the game's classes.</summary>
+    /// <summary>Every handler on every static event of the game's classes, in a delegate or in a handler list of its own.</summary>
     private static int HandlerCount() =>
         typeof(GameManager).Assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsInitOnly && !f.DeclaringType!.ContainsGenericParameters)
-            .Sum(f => ((Delegate?)f.GetValue(null))?.GetInvocationList().Length ?? 0);
+            .Where(f => (typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsInitOnly) || typeof(HandlerList).IsAssignableFrom(f.FieldType))
+            .Sum(f => f.GetValue(null) switch
+            {
+                Delegate handlers => handlers.GetInvocationList().Length,
+                HandlerList handlers => handlers.Count,
+                _ => 0,
+            });
 }

@@ -123,6 +123,31 @@ public class RoutineReuseTests
         Assert.Equal(3, runs.Count);
     }
 
+    [Fact]
+    public void A_run_begun_again_goes_back_on_its_own_finished_routine_when_the_handle_handed_in_is_busy()
+    {
+        var host = _t.Create("host").AddComponent<Host>();
+        var log = new List<string>();
+        var first = new Logged(host, log);
+        var second = new Logged(host, log);
+
+        // Two runs side by side, as a carrier unloads into a second machine before the first is done.
+        var firstRoutine = host.StartRoutine(first.Begin("a", new WaitSeconds(0.1f)));
+        var secondRoutine = host.StartRoutine(second.Begin("b", new WaitSeconds(1f)), firstRoutine);
+        Assert.NotSame(firstRoutine, secondRoutine);
+        _t.Steps(2);
+        Assert.True(firstRoutine.IsDone);
+        Assert.False(secondRoutine.IsDone);
+
+        var again = host.StartRoutine(first.Begin("c", new WaitSeconds(0.1f)), secondRoutine);
+
+        Assert.Same(firstRoutine, again);
+        Assert.Same(again, first.Routine);
+        Assert.False(secondRoutine.IsDone);
+        _t.Steps(12);
+        Assert.Equal(["a0", "b0", "a1", "c0", "c1", "b1"], log);
+    }
+
     [Theory]
     [InlineData(0.35)]
     [InlineData(0.3)]

@@ -176,6 +176,64 @@ public class RectTransformTests
         AssertRect(new UiRect(75f, 290f, 50f, 20f), rect.ScreenRect);
     }
 
+    // What may change between two layouts; each must move the child as if it had been placed that way from the start.
+    public static TheoryData<string> ChangesAfterALayout =>
+        ["anchors", "pivot", "anchored position", "size", "own scale", "parent size", "parent scale", "parent moved", "own transform moved", "screen size", "shown again"];
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterALayout))]
+    public void A_change_made_after_a_layout_is_laid_out_as_a_fresh_element_with_it_would_be(string change)
+    {
+        (RectTransform Parent, RectTransform Child) Build(string name)
+        {
+            var parent = _ui.Element(name + " panel", _ui.Canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(10f, -20f), new Vector2(300f, 200f));
+            var child = _ui.Element(name + " child", parent.transform, new Vector2(1f, 0f), new Vector2(-15f, 25f), new Vector2(40f, 30f));
+            return (parent, child);
+        }
+
+        void Apply(RectTransform parent, RectTransform child)
+        {
+            switch (change)
+            {
+                case "anchors": child.SetAnchors(new Vector2(0.2f, 0.3f), new Vector2(0.6f, 0.9f)); break;
+                case "pivot": child.pivot = new Vector2(0.25f, 0.75f); break;
+                case "anchored position": child.anchoredPosition = new Vector2(33f, -7f); break;
+                case "size": child.sizeDelta = new Vector2(90f, 12f); break;
+                case "own scale": child.transform.localScale = new Vector3(0.5f, 2f, 1f); break;
+                case "parent size": parent.sizeDelta = new Vector2(120f, 410f); break;
+                case "parent scale": parent.transform.localScale = new Vector3(1.5f, 0.75f, 1f); break;
+                case "parent moved": parent.SetScreenPoint(new Vector2(100f, 700f)); break;
+                case "own transform moved": child.transform.position = new Vector3(400f, 300f, 0f); break;
+                case "screen size": _ui.Ui.Screen.SetSize(720f, 1280f); break;
+                case "shown again": parent.sceneObject.SetActive(false); _ui.Ui.Layout(); parent.anchoredPosition = new Vector2(-60f, 90f); parent.sceneObject.SetActive(true); break;
+            }
+        }
+
+        var (parent, child) = Build("changed");
+        _ui.Ui.Layout();
+        _ui.T.Step();
+        Apply(parent, child);
+        _ui.Ui.Layout();
+
+        var (freshParent, freshChild) = Build("fresh");
+        if (change == "own transform moved")
+        {
+            // A move is taken over as a new anchored position: the fresh one is placed on the same point.
+            freshChild.SetScreenPoint(new Vector2(400f, 300f));
+        }
+        else if (change != "screen size")
+        {
+            Apply(freshParent, freshChild);
+        }
+
+        _ui.Ui.Layout();
+
+        // The two get there by different sums, so the last bits may differ; a stale layout would be off by pixels.
+        Assert.True(Vector3.Distance(freshChild.transform.position, child.transform.position) < 1e-3f, $"{child.transform.position}, not {freshChild.transform.position}");
+        AssertRect(freshChild.ScreenRect, child.ScreenRect);
+        Assert.True(Vector2.Distance(freshChild.anchoredPosition, child.anchoredPosition) < 1e-3f, $"{child.anchoredPosition}, not {freshChild.anchoredPosition}");
+    }
+
     private RectTransform Place(Placement placement)
     {
         var rect = _ui.T.Create("element", _ui.Canvas.transform).AddComponent<RectTransform>();

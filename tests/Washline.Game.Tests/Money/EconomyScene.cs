@@ -1,6 +1,7 @@
 using System.Numerics;
 using Collectables;
 using Laundry;
+using Laundry.Payment;
 using Managers;
 using Players;
 using Players.UserPlayer;
@@ -68,9 +69,13 @@ internal sealed class EconomyScene
 
     public int Stored => _t.Store.GetInt(PlayerMoneyManager.MoneyKey, 0);
 
-    /// <summary>Coins flying now, oldest first.</summary>
+    /// <summary>Coins flying now, oldest first; coins kept hidden for later flights are not among them.</summary>
     public List<Transform> Coins =>
-        [.. Spawner.transform.children.Where(c => c.sceneObject != CoinTemplate.sceneObject && !c.sceneObject.IsDestroyed)];
+        [.. CoinObjects.Where(c => c.activeSelf).Select(c => c.transform)];
+
+    /// <summary>Every coin under the spawner, flying or kept hidden, but not the template.</summary>
+    public List<SceneObject> CoinObjects =>
+        [.. Spawner.transform.children.Select(c => c.sceneObject).Where(c => c != CoinTemplate.sceneObject && !c.IsDestroyed)];
 
     /// <summary>A fresh run of the game on what the last run stored: the old world is simply dropped.</summary>
     public static TestWorld NextRun(TestWorld previous)
@@ -143,6 +148,34 @@ internal sealed class EconomyScene
         }
 
         return root.AddComponent<Money>();
+    }
+
+    /// <summary>The level's desk with a pile of <paramref name="bundles"/> hidden bundles of <paramref name="bills"/> bills, collected by walking in.</summary>
+    public PaymentMoneyManager AddPile(Vector3 position, int bundles, int bills)
+    {
+        var desk = _t.Create("Desk");
+        var pile = _t.Create("Pile", desk.transform);
+        pile.transform.position = position;
+        var volume = pile.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(1f, 2f, 1f);
+        for (var b = 0; b < bundles; b++)
+        {
+            var bundle = _t.Create("Pile Bundle " + b, pile.transform);
+            for (var i = 0; i < bills; i++)
+            {
+                var bill = _t.Create("Bill " + i, bundle.transform);
+                bill.transform.localPosition = new Vector3(0f, (b * bills + i) * 0.07f, 0f);
+                bill.AddComponent<MoneyPiece>();
+            }
+
+            bundle.AddComponent<Money>();
+        }
+
+        var manager = pile.AddComponent<PaymentMoneyManager>();
+        Level.payment = desk.AddComponent<global::Laundry.Payment.Payment>();
+        Level.payment.paymentMoneyManager = manager;
+        return manager;
     }
 
     /// <summary>The world point whose bill the camera shows <paramref name="pixels"/> right of the money counter.</summary>

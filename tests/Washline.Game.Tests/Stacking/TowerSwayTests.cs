@@ -75,6 +75,27 @@ public class TowerSwayTests : GameTest
     }
 
     [Fact]
+    public void A_tower_that_came_to_rest_leans_again_as_soon_as_the_worker_walks_off()
+    {
+        var (avatar, tower) = Setup(T);
+        avatar.Hold(Key.D);
+        T.StepSeconds(1);
+        avatar.ReleaseAll();
+
+        // Long enough for the spring to settle to the bit, so the baskets stop working out their sway.
+        T.StepSeconds(30);
+        Assert.Equal(0f, WorstSegmentLean(tower));
+        var top = At(tower, Baskets - 1);
+
+        avatar.Hold(Key.A);
+        T.StepSeconds(1);
+
+        // Walking towards -X now, the tower leans towards +X, and the baskets have come along.
+        Assert.InRange(SegmentLeanX(tower, Baskets - 1), 1.5f, StackFollowPoint.MaxLeanDegrees + 0.01f);
+        Assert.True(At(tower, Baskets - 1).X < top.X - 1f, $"the top basket stayed at {At(tower, Baskets - 1)}");
+    }
+
+    [Fact]
     public void The_sway_is_the_same_whatever_the_frame_rate()
     {
         (float Walking, float Overshoot) Run(TestWorld world)

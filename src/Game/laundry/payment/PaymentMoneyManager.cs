@@ -15,6 +15,12 @@ public class PaymentMoneyManager : Component
     /// <summary>Bundles on show; the pile is full only when all of them are.</summary>
     public int ShownCount => _paymentMonies.Count(IsShown);
 
+    /// <summary>Bills of all the bundles of the pile, shown or not: what one walk-in can send flying.</summary>
+    public int BillsHeld => _paymentMonies.Sum(BillsOf);
+
+    /// <summary>Bills of the pile's largest bundle.</summary>
+    public int MostBillsInBundle => _paymentMonies.Length == 0 ? 0 : _paymentMonies.Max(BillsOf);
+
     /// <summary>Shows the first hidden bundle; a full pile shows nothing more until it is collected.</summary>
     public void SpawnPaymentMoney()
     {
@@ -52,4 +58,6 @@ public class PaymentMoneyManager : Component
     }
 
     private static bool IsShown(Money money) => money.sceneObject.activeSelf;
+
+    private static int BillsOf(Money money) => money.GetComponentsInChildren<MoneyPiece>(includeInactive: true).Count;
 }

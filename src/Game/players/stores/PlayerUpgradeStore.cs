@@ -11,9 +11,12 @@ public static class PlayerUpgradeStore
 {
     private static readonly ConcurrentDictionary<int, string> MachineKeys = new();
 
-    public static int GetCurrentLevelOfUpgrade(UpgradeType upgradeType) => GetIntValue(upgradeType.ToString());
+    // Read at every payment and every panel refresh: each upgrade's key is made once.
+    private static readonly ConcurrentDictionary<UpgradeType, string> UpgradeKeys = new();
 
-    public static void SetCurrentLevelOfUpgrade(UpgradeType upgradeType, int level) => SetIntValue(upgradeType.ToString(), level);
+    public static int GetCurrentLevelOfUpgrade(UpgradeType upgradeType) => GetIntValue(KeyOf(upgradeType));
+
+    public static void SetCurrentLevelOfUpgrade(UpgradeType upgradeType, int level) => SetIntValue(KeyOf(upgradeType), level);
 
     /// <summary>
     /// The levels of the upgrade that count for its effects: a damaged store's level below 0 owns nothing,
@@ -21,6 +24,8 @@ public static class PlayerUpgradeStore
     /// </summary>
     public static int GetOwnedLevelOfUpgrade(UpgradeType upgradeType) =>
         Math.Clamp(GetCurrentLevelOfUpgrade(upgradeType), 0, PlayerUpgrades.GetUpgradeLevelCosts(upgradeType).Length);
+
+    private static string KeyOf(UpgradeType upgradeType) => UpgradeKeys.GetOrAdd(upgradeType, static type => type.ToString());
 
     public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);
 

@@ -33,7 +33,7 @@ public class GamePlayCanvasManager : CanvasManager
         SlideLevelArea(LevelAreaClosedY).OnComplete(OnCloseDone);
     }
 
-    public void SetCurrencyValue(int value) => currencyText.text = value.ToString(CultureInfo.InvariantCulture);
+    public void SetCurrencyValue(int value) => currencyText.SetNumber(value);
 
     /// <summary>The money counter's screen point, where coin flights land.</summary>
     public Vector2 GetPositionOfCurrency()

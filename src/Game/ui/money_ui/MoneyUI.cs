@@ -21,6 +21,9 @@ public class MoneyUI : Component
     /// </summary>
     public PlayerMoneyManager? wallet;
 
+    /// <summary>The pool the coin goes back to after landing; a temporary coin has none and is destroyed.</summary>
+    public CoinPool? pool;
+
     private Vector2 _currencyPoint;
 
     public void GoToCurrency(Vector2 spawnPoint, Vector2 currencyPoint)
@@ -54,7 +57,14 @@ public class MoneyUI : Component
             Money.FireCurrencyChangeEvent(MoneyPiece.Value);
         }
 
-        // A spent coin goes for good, so a long session does not pile them up.
-        Destroy(coin.sceneObject);
+        // A spent coin is hidden for the pool or goes for good, so a long session does not pile them up.
+        if (coin.pool is not null)
+        {
+            coin.pool.Return(coin);
+        }
+        else
+        {
+            Destroy(coin.sceneObject);
+        }
     }
 }

@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Collectables;
 using Managers;
+using Players.AI.Customer;
 using Players.UserPlayer;
 using Washline.Engine;
-using Washline.Engine.Routines;
 
 namespace UI.MoneyUI;
 
@@ -13,7 +12,13 @@ public class MoneyUISpawner : Component
 {
     public MoneyUI moneyUI = null!;
     public float sendDelay = 0.1f;
+    private readonly CoinPool _coins = new();
+    private readonly Queue<CoinSendRun> _sends = new();
+    private LevelInfo? _coinsKeptFor;
     private bool _subscribed;
+
+    /// <summary>The coins kept for the current level's flights.</summary>
+    public CoinPool Coins => _coins;
 
     public void OnMoneyCollectForUiMove(List<MoneyPiece> moneyPieces)
     {
@@ -23,19 +28,25 @@ public class MoneyUISpawner : Component
         }
 
         var game = GameManager.Instance!;
-        var currencyPoint = game.uiManager!.GAME.GetPositionOfCurrency();
+        KeepCoinsFor(game.levelInfo);
+        MoveCoinToCurrency(moneyPieces, game.uiManager!.GAME.GetPositionOfCurrency(), game.userPlayer?.playerMoneyManager);
+    }
 
-        // Ordered by where the bills are seen now; OrderBy is stable, so equal distances keep the list order.
-        var ordered = moneyPieces
-            .Select(piece => (piece, point: piece.ScreenPoint))
-            .OrderBy(bill => Vector2.Distance(bill.point, currencyPoint))
-            .ToList();
-        StartRoutine(MoveCoinToCurrency(ordered, currencyPoint, game.userPlayer?.playerMoneyManager));
+    /// <summary>Sends one coin from <paramref name="point"/>, or from where the bill is seen now while it is still there.</summary>
+    internal void SendCoin(MoneyPiece piece, Vector2 point, Vector2 currencyPoint, PlayerMoneyManager? wallet)
+    {
+        var coin = _coins.Take() ?? Instantiate(moneyUI, transform);
+        coin.wallet = wallet;
+        coin.sceneObject.SetActive(true);
+
+        // A bill taken away meanwhile is sent from where it was seen at the collection.
+        coin.GoToCurrency(IsAlive(piece) ? piece.ScreenPoint : point, currencyPoint);
     }
 
     protected override void onFirstFrame()
     {
         Money.OnMoneyCollectForUiMove += OnMoneyCollectForUiMove;
+        GameManager.OnGameStateChange += OnGameStateChange;
         _subscribed = true;
     }
 
@@ -44,26 +55,42 @@ public class MoneyUISpawner : Component
         if (_subscribed)
         {
             Money.OnMoneyCollectForUiMove -= OnMoneyCollectForUiMove;
+            GameManager.OnGameStateChange -= OnGameStateChange;
         }
     }
 
-    private IEnumerator MoveCoinToCurrency(List<(MoneyPiece piece, Vector2 point)> moneyPieces, Vector2 currencyPoint, PlayerMoneyManager? wallet)
+    // A level announces itself with its first state: its coins are made then, not at the first walk-in.
+    private void OnGameStateChange(GameStates _) => KeepCoinsFor(GameManager.Instance?.levelInfo);
+
+    /// <summary>Sends the bundle's coins as a routine of the spawner's own; the first one goes out at once.</summary>
+    private void MoveCoinToCurrency(List<MoneyPiece> moneyPieces, Vector2 currencyPoint, PlayerMoneyManager? wallet)
     {
-        foreach (var (piece, point) in moneyPieces)
+        StartRoutine(FreeSend().Begin(moneyPieces, currencyPoint, wallet));
+    }
+
+    /// <summary>
+    /// At a level's start, as many coins as can be in the air at once: a full pile collected in one walk-in, and a
+    /// payment landing on the emptied pile and collected while those still fly.
+    /// </summary>
+    private void KeepCoinsFor(LevelInfo? level)
+    {
+        if (level is null || ReferenceEquals(level, _coinsKeptFor) || !IsAlive(level))
         {
-            // The level that collected the bundle is gone: its wallet already stored the money.
-            if (wallet is not null && !IsAlive(wallet))
-            {
-                yield break;
-            }
-
-            var coin = Instantiate(moneyUI, transform);
-            coin.wallet = wallet;
-            coin.sceneObject.SetActive(true);
-
-            // A bill taken away meanwhile is sent from where it was seen at the collection.
-            coin.GoToCurrency(IsAlive(piece) ? piece.ScreenPoint : point, currencyPoint);
-            yield return WaitSeconds.Of(sendDelay);
+            return;
         }
+
+        _coinsKeptFor = level;
+        var pile = IsAlive(level.payment) ? level.payment!.paymentMoneyManager : null;
+        var coins = pile is null ? 0 : pile.BillsHeld + CustomerMoneyManager.MostBundles * pile.MostBillsInBundle;
+        _coins.Keep(coins, () => Instantiate(moneyUI, transform));
+    }
+
+    // Sends end in about the order they began, so only the oldest is looked at: a pile of bundles collected at
+    // once costs the same per bundle however many are still sending.
+    private CoinSendRun FreeSend()
+    {
+        var send = _sends.Count > 0 && _sends.Peek().IsFree ? _sends.Dequeue() : new CoinSendRun(this);
+        _sends.Enqueue(send);
+        return send;
     }
 }
