@@ -6,7 +6,7 @@ namespace Washline.DrawBaseline;
 
 /// <summary>
 /// Draws a dump with raylib alone: the dumped shaders and meshes, each mesh step as one instanced
-/// draw per kind (or one draw per part), shadows as instances of their disc, the ring triangles and
+/// draw per mesh (or one draw per part), shadows as instances of their disc, the ring triangles and
 /// the 2D calls through raylib's batch.
 /// </summary>
 public sealed unsafe class BaselineRenderer : IDisposable
@@ -52,7 +52,7 @@ public sealed unsafe class BaselineRenderer : IDisposable
 
         foreach (var step in dump.Steps.Where(s => s.Op is "meshes" or "shadows"))
         {
-            // Kinds in the order the game drew them, each kind's parts together.
+            // Meshes in the order the game drew them, each mesh's parts together.
             var groups = step.Instances.GroupBy(i => i.Kind).Select(g => (g.Key, g.Select(i => new BaselineInstance(i.World, i.Colour)).ToArray())).ToArray();
             foreach (var (kind, instances) in groups)
             {
@@ -199,7 +199,7 @@ public sealed unsafe class BaselineRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // One instance buffer per kind, big enough for its largest step, wired into the mesh's vertex array.
+    // One instance buffer per mesh, big enough for its largest step, wired into the mesh's vertex array.
     private void Prepare(string kind, int count)
     {
         if (!meshes.TryGetValue(kind, out var entry))

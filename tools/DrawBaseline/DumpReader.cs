@@ -8,7 +8,7 @@ namespace Washline.DrawBaseline;
 /// <summary>Reads a dump written by the game; anything missing or malformed is an error naming the field.</summary>
 public static class DumpReader
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public static DrawDump Read(string path)
     {

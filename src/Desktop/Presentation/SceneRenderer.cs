@@ -13,8 +13,9 @@ namespace Washline.Desktop.Presentation;
 /// top faces, lowest first), then the rings and shadows on it, then everything standing on it, then the
 /// labels. The ground layer is painted in order rather than depth-tested, so nothing on it fights the floor
 /// for depth: no specks along the pads' edges or through the shadows, with or without multisampling.
-/// Each layer goes out as instanced batches, one draw call per primitive kind: the ground in its order,
-/// then the solid parts, then the see-through ones (glass, puffs) over everything they show.
+/// Each layer goes out as instanced batches, one draw call per primitive tessellation: the ground in its order,
+/// then the solid parts, then the see-through ones (glass, puffs) over everything they show. Round parts
+/// small on screen get a coarser tessellation than large ones, as fine as their size needs.
 /// </summary>
 public sealed class SceneRenderer(RenderContext context)
 {
@@ -28,12 +29,14 @@ public sealed class SceneRenderer(RenderContext context)
     // A box's top face in its own space: the unit plane lifted by half the box.
     private static readonly Matrix4x4 TopFace = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
 
+    private readonly List<MeshRenderer> _parts = [];
     private readonly List<MeshRenderer> _decals = [];
     private readonly List<(float Top, int Order, Matrix4x4 World, Raylib_cs.Color Colour)> _ground = [];
     private readonly MeshBatch _groundBatch = new();
     private readonly MeshBatch _solids = new();
     private readonly MeshBatch _seeThrough = new();
     private readonly ViewVolume _view = new();
+    private readonly DetailPicker _detail = new();
 
     public Camera3D Camera3D { get; private set; }
 
@@ -42,7 +45,9 @@ public sealed class SceneRenderer(RenderContext context)
     /// <summary>Draws the world; labels touching anything in <paramref name="overlay"/> give way to it.</summary>
     public void Draw(World world, IReadOnlyList<UiDrawItem> overlay)
     {
-        var camera = world.FindFirst<Camera>();
+        // One walk over the scenes finds the camera and the parts: a search of its own for the camera
+        // would walk them all again whenever the camera sits late in the tree.
+        var camera = CollectRenderers(world);
         HasCamera = camera is not null;
         if (camera is null)
         {
@@ -59,7 +64,8 @@ public sealed class SceneRenderer(RenderContext context)
         };
 
         _view.Aim(Camera3D, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        CollectRenderers(world);
+        _detail.Aim(Camera3D, Raylib.GetRenderHeight());
+        SortParts();
         Raylib.BeginMode3D(Camera3D);
         DepthTest(false);
         DrawGround();
@@ -96,31 +102,32 @@ public sealed class SceneRenderer(RenderContext context)
         return thickness <= GroundThickness && top <= GroundTop;
     }
 
-    private void CollectRenderers(World world)
+    /// <summary>Lists the drawn renderers in scene order and returns the first active camera, as <see cref="World.FindFirst{T}"/> would.</summary>
+    private Camera? CollectRenderers(World world)
     {
-        _decals.Clear();
-        _ground.Clear();
-        _solids.Clear();
-        _seeThrough.Clear();
+        _parts.Clear();
+        Camera? camera = null;
         for (var i = 0; i < world.LoadedScenes.Count; i++)
         {
-            CollectRoots(world.LoadedScenes[i]);
+            CollectRoots(world.LoadedScenes[i], ref camera);
         }
 
-        CollectRoots(world.Survivors);
+        CollectRoots(world.Survivors, ref camera);
+        return camera;
     }
 
-    private void CollectRoots(Washline.Engine.Scenes.Scene scene)
+    private void CollectRoots(Washline.Engine.Scenes.Scene scene, ref Camera? camera)
     {
         for (var i = 0; i < scene.roots.Count; i++)
         {
-            Collect(scene.roots[i]);
+            Collect(scene.roots[i], ref camera);
         }
     }
 
-    private void Collect(SceneObject sceneObject)
+    // Only called for objects whose parents are all active, so the object's own switch settles it.
+    private void Collect(SceneObject sceneObject, ref Camera? camera)
     {
-        if (!sceneObject.activeInHierarchy)
+        if (!sceneObject.activeSelf || sceneObject.IsDestroyed)
         {
             return;
         }
@@ -128,37 +135,58 @@ public sealed class SceneRenderer(RenderContext context)
         var components = sceneObject.components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is MeshRenderer renderer && renderer.isActiveAndEnabled)
+            var component = components[i];
+            if (component is MeshRenderer renderer)
             {
-                if (renderer.mesh == PrimitiveMesh.Ring || renderer.castShadow)
+                if (renderer.isActiveAndEnabled)
                 {
-                    _decals.Add(renderer);
+                    _parts.Add(renderer);
                 }
-
-                var matrix = renderer.transform.localToWorldMatrix;
-                if (IsGround(renderer.mesh, matrix))
-                {
-                    var top = TopFace * matrix;
-                    if (_view.Sees(PrimitiveKind.Plane, GameSpace.ToRender(top)))
-                    {
-                        _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, top, GameSpace.ToRaylib(renderer.material.color)));
-                    }
-                }
-                else if (GameSpace.ToKind(renderer.mesh) is { } kind)
-                {
-                    var placed = GameSpace.ToRender(matrix);
-                    if (_view.Sees(kind, placed))
-                    {
-                        var colour = GameSpace.ToRaylib(renderer.material.color);
-                        (colour.A == 255 ? _solids : _seeThrough).Add(kind, placed, colour);
-                    }
-                }
+            }
+            else if (camera is null && component is Camera found && found.enabled && !found.IsDestroyed)
+            {
+                camera = found;
             }
         }
 
         for (var i = 0; i < sceneObject.transform.childCount; i++)
         {
-            Collect(sceneObject.transform.GetChild(i).sceneObject);
+            Collect(sceneObject.transform.GetChild(i).sceneObject, ref camera);
+        }
+    }
+
+    /// <summary>Sorts the listed parts into the ground, the decals and the batches, leaving out what the camera cannot see.</summary>
+    private void SortParts()
+    {
+        _decals.Clear();
+        _ground.Clear();
+        _solids.Clear();
+        _seeThrough.Clear();
+        foreach (var renderer in _parts)
+        {
+            if (renderer.mesh == PrimitiveMesh.Ring || renderer.castShadow)
+            {
+                _decals.Add(renderer);
+            }
+
+            var matrix = renderer.transform.localToWorldMatrix;
+            if (IsGround(renderer.mesh, matrix))
+            {
+                var top = TopFace * matrix;
+                if (_view.Sees(PrimitiveKind.Plane, GameSpace.ToRender(top)))
+                {
+                    _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, top, GameSpace.ToRaylib(renderer.material.color)));
+                }
+            }
+            else if (GameSpace.ToKind(renderer.mesh) is { } kind)
+            {
+                var placed = GameSpace.ToRender(matrix);
+                if (_view.Sees(kind, placed))
+                {
+                    var colour = GameSpace.ToRaylib(renderer.material.color);
+                    (colour.A == 255 ? _solids : _seeThrough).Add(_detail.Pick(kind, placed), placed, colour);
+                }
+            }
         }
     }
 

@@ -8,10 +8,11 @@ namespace Washline.Desktop.Rendering;
 /// Writes one recorded frame as JSON, with everything a bare raylib program needs to draw the same
 /// frame: window, camera, shader sources and light, the primitives' geometry, the font's glyphs and,
 /// beside the file, its atlas as "FILE.atlas.png". Matrices are in System.Numerics order, colours 0..255.
+/// Each tessellation of a primitive is a mesh of its own, and each instance names the one it was drawn with.
 /// </summary>
 public static unsafe class DrawListFile
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public static string AtlasPath(string path) => path + ".atlas.png";
 
@@ -109,10 +110,10 @@ public static unsafe class DrawListFile
     private static void WriteMeshes(Utf8JsonWriter json)
     {
         json.WriteStartObject("meshes");
-        foreach (PrimitiveKind kind in Enum.GetValues<PrimitiveKind>())
+        foreach (MeshVariant variant in MeshVariant.All)
         {
-            json.WriteStartObject(kind.ToString());
-            WriteMesh(json, PrimitiveGeometry.Create(kind));
+            json.WriteStartObject(variant.Name);
+            WriteMesh(json, variant.Geometry());
             json.WriteEndObject();
         }
 
@@ -196,9 +197,9 @@ public static unsafe class DrawListFile
             case DrawStepKind.Meshes:
                 json.WriteString("op", "meshes");
                 json.WriteStartArray("instances");
-                foreach (var (kind, instance) in step.Instances)
+                foreach (var (kind, detail, instance) in step.Instances)
                 {
-                    WriteInstance(json, kind.ToString(), instance);
+                    WriteInstance(json, new MeshVariant(kind, detail).Name, instance);
                 }
 
                 json.WriteEndArray();

@@ -7,8 +7,6 @@ namespace Washline.Desktop.Rendering;
 /// </summary>
 public sealed class DrawRecorder
 {
-    private static readonly PrimitiveKind[] Kinds = Enum.GetValues<PrimitiveKind>();
-
     private readonly List<DrawStep> steps = [];
 
     public IReadOnlyList<DrawStep> Steps => steps;
@@ -17,12 +15,12 @@ public sealed class DrawRecorder
 
     public void Meshes(MeshBatch batch)
     {
-        var instances = new List<(PrimitiveKind, MeshInstance)>(batch.Count);
-        foreach (var kind in Kinds)
+        var instances = new List<(PrimitiveKind, int, MeshInstance)>(batch.Count);
+        foreach (var variant in MeshVariant.All)
         {
-            foreach (var instance in batch.Of(kind))
+            foreach (var instance in batch.Of(variant))
             {
-                instances.Add((kind, instance));
+                instances.Add((variant.Kind, variant.Detail, instance));
             }
         }
 

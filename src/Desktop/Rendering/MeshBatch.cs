@@ -4,20 +4,20 @@ using Raylib_cs;
 namespace Washline.Desktop.Rendering;
 
 /// <summary>
-/// A frame's copies of each primitive, kept per kind in the order they were added, so the
-/// library draws each kind in one instanced call. Storage is kept between frames: filling a
-/// batch again allocates nothing once it has grown to the scene's size.
+/// A frame's copies of each primitive, kept per tessellation in the order they were added, so the
+/// library draws each in one instanced call. Storage is kept between frames: filling a batch again
+/// allocates nothing once it has grown to the scene's size.
 /// </summary>
 public sealed class MeshBatch
 {
-    private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
+    private static readonly int VariantCount = MeshVariant.All.Length;
 
-    private readonly MeshInstance[][] instances = new MeshInstance[KindCount][];
-    private readonly int[] counts = new int[KindCount];
+    private readonly MeshInstance[][] instances = new MeshInstance[VariantCount][];
+    private readonly int[] counts = new int[VariantCount];
 
     public MeshBatch()
     {
-        for (var i = 0; i < KindCount; i++)
+        for (var i = 0; i < VariantCount; i++)
         {
             instances[i] = new MeshInstance[16];
         }
@@ -26,27 +26,32 @@ public sealed class MeshBatch
     /// <summary>True while every copy is fully opaque: then blending can be skipped without changing a pixel.</summary>
     public bool IsOpaque { get; private set; } = true;
 
-    /// <summary>Copies over all kinds.</summary>
-    public int Count => counts.Sum();
+    /// <summary>Copies over all variants.</summary>
+    public int Count { get; private set; }
 
-    public void Add(PrimitiveKind kind, Matrix4x4 world, Color colour)
+    /// <summary>Adds a copy in the kind's finest tessellation.</summary>
+    public void Add(PrimitiveKind kind, Matrix4x4 world, Color colour) => Add(new MeshVariant(kind, 0), world, colour);
+
+    public void Add(MeshVariant variant, Matrix4x4 world, Color colour)
     {
-        var k = (int)kind;
-        if (counts[k] == instances[k].Length)
+        var v = variant.Index;
+        if (counts[v] == instances[v].Length)
         {
-            Array.Resize(ref instances[k], instances[k].Length * 2);
+            Array.Resize(ref instances[v], instances[v].Length * 2);
         }
 
-        instances[k][counts[k]++] = new MeshInstance(world, colour);
+        instances[v][counts[v]++] = new MeshInstance(world, colour);
+        Count++;
         IsOpaque &= colour.A == 255;
     }
 
-    /// <summary>The copies of one kind, in the order they were added.</summary>
-    public ReadOnlySpan<MeshInstance> Of(PrimitiveKind kind) => instances[(int)kind].AsSpan(0, counts[(int)kind]);
+    /// <summary>The copies of one variant, in the order they were added.</summary>
+    public ReadOnlySpan<MeshInstance> Of(MeshVariant variant) => instances[variant.Index].AsSpan(0, counts[variant.Index]);
 
     public void Clear()
     {
         Array.Clear(counts);
+        Count = 0;
         IsOpaque = true;
     }
 }

@@ -3,14 +3,12 @@ using Raylib_cs;
 namespace Washline.Desktop.Rendering;
 
 /// <summary>
-/// Every primitive uploaded to the GPU once at start-up and drawn with the shared lit shader.
-/// A frame sends only the instances (matrix and tint) of each kind and one draw call per kind
-/// that has any, never geometry.
+/// Every primitive, in each of its tessellations, uploaded to the GPU once at start-up and drawn with
+/// the shared lit shader. A frame sends only the instances (matrix and tint) of each tessellation and
+/// one draw call per tessellation that has any, never geometry.
 /// </summary>
 public sealed class MeshLibrary : IDisposable
 {
-    private static readonly PrimitiveKind[] Kinds = Enum.GetValues<PrimitiveKind>();
-
     private readonly LitShader shader;
     private readonly InstancedMesh[] meshes;
     private bool disposed;
@@ -19,12 +17,16 @@ public sealed class MeshLibrary : IDisposable
     public MeshLibrary(LitShader shader)
     {
         this.shader = shader;
-        meshes = [.. Kinds.Select(kind => new InstancedMesh(PrimitiveGeometry.Create(kind)))];
+        meshes = new InstancedMesh[MeshVariant.All.Length];
+        foreach (MeshVariant variant in MeshVariant.All)
+        {
+            meshes[variant.Index] = new InstancedMesh(variant.Geometry());
+        }
     }
 
     /// <summary>
-    /// Draws every instance in the batch, one draw call per kind, kinds in their declared order and
-    /// each kind's instances in the order they were added. Call inside a 3D pass.
+    /// Draws every instance in the batch, one draw call per tessellation, in the order of <see cref="MeshVariant.All"/>
+    /// and each tessellation's instances in the order they were added. Call inside a 3D pass.
     /// </summary>
     public void Draw(MeshBatch batch, DrawRecorder? recorder = null)
     {
@@ -43,9 +45,9 @@ public sealed class MeshLibrary : IDisposable
 
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.SetUniformMatrix(shader.MvpLocation, ViewProjection());
-        foreach (PrimitiveKind kind in Kinds)
+        foreach (MeshVariant variant in MeshVariant.All)
         {
-            meshes[(int)kind].Draw(batch.Of(kind));
+            meshes[variant.Index].Draw(batch.Of(variant));
         }
 
         Rlgl.DisableShader();

@@ -9,16 +9,8 @@ namespace Washline.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    public static MeshData Create(PrimitiveKind kind) => kind switch
-    {
-        PrimitiveKind.Box => Box(),
-        PrimitiveKind.Cylinder => Cylinder(32),
-        PrimitiveKind.Sphere => Sphere(24, 16),
-        PrimitiveKind.Capsule => Capsule(24, 8),
-        PrimitiveKind.Plane => Plane(),
-        PrimitiveKind.Torus => Torus(0.4f, 0.1f, 48, 12),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),
-    };
+    /// <summary>The finest tessellation of the kind, the one parts large on screen get.</summary>
+    public static MeshData Create(PrimitiveKind kind) => PrimitiveDetail.Geometry(kind, 0);
 
     public static MeshData Box()
     {

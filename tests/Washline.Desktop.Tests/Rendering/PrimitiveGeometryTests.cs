@@ -34,10 +34,10 @@ public class PrimitiveGeometryTests
     }
 
     [Theory]
-    [MemberData(nameof(AllKinds))]
-    public void Every_triangle_faces_the_way_its_normals_point_so_culling_keeps_the_outside(PrimitiveKind kind)
+    [MemberData(nameof(AllVariants))]
+    public void Every_triangle_faces_the_way_its_normals_point_so_culling_keeps_the_outside(PrimitiveKind kind, int detail)
     {
-        MeshData mesh = PrimitiveGeometry.Create(kind);
+        MeshData mesh = PrimitiveDetail.Geometry(kind, detail);
 
         Assert.NotEmpty(mesh.Indices);
         for (int t = 0; t < mesh.Indices.Length; t += 3)
@@ -48,17 +48,17 @@ public class PrimitiveGeometryTests
             Assert.All(new[] { a, b, c }, i => Assert.InRange(i, 0, mesh.Positions.Length - 1));
 
             Vector3 face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
-            Assert.True(face.Length() > 1e-7f, $"{kind}: triangle {t / 3} has no area");
+            Assert.True(face.Length() > 1e-7f, $"{kind}@{detail}: triangle {t / 3} has no area");
             Vector3 smooth = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
-            Assert.True(Vector3.Dot(face, smooth) > 0f, $"{kind}: triangle {t / 3} winds inwards");
+            Assert.True(Vector3.Dot(face, smooth) > 0f, $"{kind}@{detail}: triangle {t / 3} winds inwards");
         }
     }
 
     [Theory]
-    [MemberData(nameof(AllKinds))]
-    public void Normals_are_unit_length_and_texture_coordinates_stay_in_the_unit_square(PrimitiveKind kind)
+    [MemberData(nameof(AllVariants))]
+    public void Normals_are_unit_length_and_texture_coordinates_stay_in_the_unit_square(PrimitiveKind kind, int detail)
     {
-        MeshData mesh = PrimitiveGeometry.Create(kind);
+        MeshData mesh = PrimitiveDetail.Geometry(kind, detail);
 
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
         Assert.All(mesh.TexCoords, uv =>
@@ -97,12 +97,13 @@ public class PrimitiveGeometryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveGeometry.Torus(0.2f, 0.3f, 16, 8));
     }
 
-    public static TheoryData<PrimitiveKind> AllKinds()
+    /// <summary>Every tessellation drawn, the coarse ones that small parts get included.</summary>
+    public static TheoryData<PrimitiveKind, int> AllVariants()
     {
-        var data = new TheoryData<PrimitiveKind>();
-        foreach (PrimitiveKind kind in Enum.GetValues<PrimitiveKind>())
+        var data = new TheoryData<PrimitiveKind, int>();
+        foreach (MeshVariant variant in MeshVariant.All)
         {
-            data.Add(kind);
+            data.Add(variant.Kind, variant.Detail);
         }
 
         return data;

@@ -142,6 +142,41 @@ public sealed class SceneBatchTests
         }
     }
 
+    [SkippableFact]
+    public void A_round_part_small_on_screen_is_drawn_and_dumped_with_a_coarser_mesh_than_a_large_one()
+    {
+        Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
+        var large = Part("large", PrimitiveMesh.Sphere, new Vector3(0f, 0.5f, 0f), new Color(1f, 0f, 0f, 1f));
+        large.transform.localScale = new Vector3(3f);
+        var small = Part("small", PrimitiveMesh.Sphere, new Vector3(2f, 0.1f, 0f), new Color(0f, 1f, 0f, 1f));
+        small.transform.localScale = new Vector3(0.04f);
+        var folder = Directory.CreateTempSubdirectory("washline-dump-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "frame.json");
+            var solids = Solids(DrawFrame((context, scene, recorder) => DrawListFile.Write(path, recorder, context, scene.Camera3D, Raylib_cs.Color.White)));
+
+            var coarsest = PrimitiveDetail.Count(PrimitiveKind.Sphere) - 1;
+            Assert.Equal(0, Assert.Single(solids, i => Matches(i.Instance, large)).Detail);
+            Assert.Equal(coarsest, Assert.Single(solids, i => Matches(i.Instance, small)).Detail);
+
+            // The dump names each instance's mesh and holds that mesh, so a replay draws the same triangles.
+            using var json = JsonDocument.Parse(File.ReadAllText(path));
+            var kinds = json.RootElement.GetProperty("steps").EnumerateArray()
+                .Where(s => s.GetProperty("op").GetString() == "meshes")
+                .SelectMany(s => s.GetProperty("instances").EnumerateArray())
+                .Select(i => i.GetProperty("kind").GetString());
+            Assert.Equal(["Sphere", $"Sphere@{coarsest}"], kinds);
+            var meshes = json.RootElement.GetProperty("meshes");
+            Assert.Equal(PrimitiveDetail.Geometry(PrimitiveKind.Sphere, coarsest).Indices.Length, meshes.GetProperty($"Sphere@{coarsest}").GetProperty("indices").GetArrayLength());
+            Assert.Equal(PrimitiveGeometry.Create(PrimitiveKind.Sphere).Indices.Length, meshes.GetProperty("Sphere").GetProperty("indices").GetArrayLength());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private MeshRenderer Part(string name, PrimitiveMesh mesh, Vector3 position, Color colour)
     {
         var part = t.Create(name);
@@ -154,7 +189,7 @@ public sealed class SceneBatchTests
 
     private static bool Matches(MeshInstance instance, MeshRenderer part) => instance.World.Equals(GameSpace.ToRender(part.transform.localToWorldMatrix));
 
-    private static List<(PrimitiveKind Kind, MeshInstance Instance)> Solids(IReadOnlyList<DrawStep> steps) =>
+    private static List<(PrimitiveKind Kind, int Detail, MeshInstance Instance)> Solids(IReadOnlyList<DrawStep> steps) =>
         [.. steps.Where(s => s.Kind == DrawStepKind.Meshes).ElementAt(1).Instances];
 
     private static RenderContext OpenWindow() => new(new WindowOptions { Hidden = true }, UiFont.DefaultPath);
