@@ -72,7 +72,7 @@ public sealed class GameSession : IDisposable
             });
             GameContent.Register(World, levels);
             World.LoadSceneNow(GlobalConsts.MainSceneName);
-            _bot = options.Autoplay ? new AutoplayBot(World) : null;
+            _bot = options.Autoplay ? new AutoplayBot(World, finishesLevels: !options.StayInLevel) : null;
         }
         catch
         {

@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>The bot plays: it taps and steers the joystick as a player would, and the real mouse and keys are ignored.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot keeps to the level it is on: with nothing left to buy it goes on serving instead of finishing.</summary>
+    public bool StayInLevel { get; init; }
+
     /// <summary>Game minutes a headless run plays, in place of a frame count.</summary>
     public int? SimulateMinutes { get; init; }
 

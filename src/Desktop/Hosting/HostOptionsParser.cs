@@ -23,6 +23,7 @@ public static class HostOptionsParser
           --no-msaa            draw without smoothed edges (faster with software rendering)
           --autoplay           let the bot play (it steers the joystick and taps as a player does)
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
+          --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
           --balance DIR        with --simulate: write the balance report (CSV and plot) into DIR
           --speed X            with --headless: play at most X game seconds per real second
           --help               show this text
@@ -51,6 +52,7 @@ public static class HostOptionsParser
                 "--frame-stats" => options with { PrintFrameStats = true },
                 "--no-msaa" => options with { NoMultisampling = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--stay-in-level" => options with { StayInLevel = true },
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
                 "--balance" => options with { BalanceDir = Value(args, ref i) },
                 "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
@@ -78,6 +80,11 @@ public static class HostOptionsParser
         if (options.Autoplay && options.InputPath is not null)
         {
             throw new HostOptionsException("--autoplay and --input both drive the game; use one of them");
+        }
+
+        if (options.StayInLevel && !options.Autoplay)
+        {
+            throw new HostOptionsException("--stay-in-level tells the bot how to play; it needs --autoplay");
         }
 
         if (options.SimulateMinutes is not null && !(options.Headless && options.Autoplay))

@@ -7,9 +7,9 @@ public class AutoplayOptionsTests
     [Fact]
     public void The_bot_s_options_are_read()
     {
-        var options = HostOptionsParser.Parse(["--headless", "--autoplay", "--simulate", "30", "--balance", "out", "--speed", "40"]);
+        var options = HostOptionsParser.Parse(["--headless", "--autoplay", "--simulate", "30", "--balance", "out", "--speed", "40", "--stay-in-level"]);
 
-        Assert.Equal(new HostOptions { Headless = true, Autoplay = true, SimulateMinutes = 30, BalanceDir = "out", Speed = 40 }, options);
+        Assert.Equal(new HostOptions { Headless = true, Autoplay = true, SimulateMinutes = 30, BalanceDir = "out", Speed = 40, StayInLevel = true }, options);
     }
 
     [Theory]
@@ -23,6 +23,7 @@ public class AutoplayOptionsTests
     [InlineData("--headless --autoplay --simulate 5 --balance", "needs a value")]
     [InlineData("--autoplay --speed 20", "headless")]
     [InlineData("--headless --speed 0", "positive")]
+    [InlineData("--headless --stay-in-level", "needs --autoplay")]
     public void Contradicting_or_bad_bot_options_are_refused_with_a_reason(string line, string reason)
     {
         var error = Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(line.Split(' ')));
