@@ -31,7 +31,7 @@ internal sealed class CharacterMover
 
     public Vector3 Move(CharacterController controller, Vector3 displacement)
     {
-        var transform = controller.transform;
+        var transform = controller.OwnTransform;
         var start = transform.position;
         if (!controller._registered)
         {
@@ -39,14 +39,14 @@ internal sealed class CharacterMover
             return displacement;
         }
 
-        var shape = controller.CurrentShape();
+        ref readonly var shape = ref controller.CurrentShape();
         var radius = shape.Radius;
         var halfHeight = shape.HalfExtents.Y;
         var x = shape.Center.X;
         var z = shape.Center.Z;
         var length = MathF.Sqrt(displacement.X * displacement.X + displacement.Z * displacement.Z);
         var steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(radius * 0.5f, MinStepLength)), 1f, MaxSteps);
-        GatherBlockers(controller, x, z, x + displacement.X, z + displacement.Z, radius);
+        var nearPath = GatherBlockers(controller, x, z, x + displacement.X, z + displacement.Z, radius);
 
         var stepX = displacement.X / steps;
         var stepZ = displacement.Z / steps;
@@ -54,8 +54,11 @@ internal sealed class CharacterMover
         {
             x += stepX;
             z += stepZ;
-            var middle = shape.Center.Y + displacement.Y * step / steps;
-            PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
+            if (nearPath)
+            {
+                var middle = shape.Center.Y + displacement.Y * step / steps;
+                PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
+            }
         }
 
         var moved = new Vector3(x - shape.Center.X, displacement.Y, z - shape.Center.Z);
@@ -84,10 +87,15 @@ internal sealed class CharacterMover
             for (var i = 0; i < _blockerCount; i++)
             {
                 ref var blocker = ref _blockers[i];
-                if (!blocker.MayTouch(x, z)
-                    || !Blocks(controller, bottom, top, blocker.Shape)
+                if (!blocker.MayTouch(x, z))
+                {
+                    continue;
+                }
+
+                ref readonly var shape = ref blocker.Collider.CurrentShape();
+                if (!Blocks(controller, bottom, top, shape)
                     || !CanStop(controller, ref blocker)
-                    || !ShapeGeometry.Penetration(x, z, radius, blocker.Shape, out var normal, out var depth))
+                    || !ShapeGeometry.Penetration(x, z, radius, shape, out var normal, out var depth))
                 {
                     continue;
                 }
@@ -114,45 +122,66 @@ internal sealed class CharacterMover
     {
         if (blocker.Reach == BlockerReach.Unknown)
         {
-            blocker.Reach = PhysicsWorld.IsPartOf(blocker.Collider.transform, controller.transform) ? BlockerReach.Ignored : BlockerReach.Blocks;
+            blocker.Reach = PhysicsWorld.IsPartOf(blocker.Collider.OwnTransform, controller.OwnTransform) ? BlockerReach.Ignored : BlockerReach.Blocks;
         }
 
         return blocker.Reach == BlockerReach.Blocks;
     }
 
     /// <summary>
-    /// The solids near the path, with their shapes as they stand now, in query order. Triggers, layers that do not
-    /// collide and the controller itself are left out here; what it carries is left out once it comes near.
+    /// The solids near the path, in query order, when one of them may be touched on the straight path; when
+    /// none may, nothing can push the capsule off it, and false comes back with no list made. Triggers, layers
+    /// that do not collide and the controller itself are left out here; what it carries is left out once it
+    /// comes near.
     /// </summary>
-    private void GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius)
+    private bool GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius)
     {
         // Pushing out can carry the capsule up to a radius beyond the straight path.
         var reach = radius * 2f + MinStepLength;
-        _blockerCount = 0;
-        _physics.QueryCandidates(
-            MathF.Min(fromX, toX) - reach,
-            MathF.Min(fromZ, toZ) - reach,
-            MathF.Max(fromX, toX) + reach,
-            MathF.Max(fromZ, toZ) + reach,
-            _candidates);
-        var body = controller.transform;
+        var minX = MathF.Min(fromX, toX);
+        var minZ = MathF.Min(fromZ, toZ);
+        var maxX = MathF.Max(fromX, toX);
+        var maxZ = MathF.Max(fromZ, toZ);
+        _physics.QueryCandidates(minX - reach, minZ - reach, maxX + reach, maxZ + reach, _candidates, skipTriggers: true);
+
+        // Summing up to a thousand short steps strays from the exact path by far less than this.
+        var slack = 1e-3f + 1e-4f * (MathF.Abs(fromX) + MathF.Abs(fromZ) + (maxX - minX) + (maxZ - minZ));
+        minX -= slack;
+        minZ -= slack;
+        maxX += slack;
+        maxZ += slack;
+        var body = controller.OwnTransform;
         var layer = controller.sceneObject.layer;
-        for (var i = 0; i < _candidates.Count; i++)
+        var nearPath = false;
+        for (var i = 0; i < _candidates.Count && !nearPath; i++)
         {
             var candidate = _candidates[i];
-            if (!_physics.IsSolidFor(layer, candidate) || ReferenceEquals(candidate.transform, body))
-            {
-                continue;
-            }
+            nearPath = IsBlocker(controller, body, layer, candidate) && new Blocker(candidate, candidate.CurrentShape(), radius).MayMeet(minX, minZ, maxX, maxZ);
+        }
 
-            if (_blockerCount == _blockers.Length)
+        if (nearPath)
+        {
+            for (var i = 0; i < _candidates.Count; i++)
             {
-                Array.Resize(ref _blockers, _blockerCount * 2);
-            }
+                var candidate = _candidates[i];
+                if (!IsBlocker(controller, body, layer, candidate))
+                {
+                    continue;
+                }
 
-            _blockers[_blockerCount++] = new Blocker(candidate, candidate.CurrentShape(), radius);
+                if (_blockerCount == _blockers.Length)
+                {
+                    Array.Resize(ref _blockers, _blockerCount * 2);
+                }
+
+                _blockers[_blockerCount++] = new Blocker(candidate, candidate.CurrentShape(), radius);
+            }
         }
 
         _candidates.Clear();
+        return nearPath;
     }
+
+    private bool IsBlocker(CharacterController controller, Transform body, int layer, Collider candidate) =>
+        !ReferenceEquals(candidate, controller) && _physics.IsSolidFor(layer, candidate) && !ReferenceEquals(candidate.OwnTransform, body);
 }

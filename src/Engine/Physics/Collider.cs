@@ -15,8 +15,9 @@ public abstract class Collider : Component
     internal ColliderShape _shape;
     internal int _queryStamp;
 
-    // Broad phase: the cells it is filed under, at which shape version, and the cells reached since by moving.
+    // Broad phase: the cells it is filed under, at which shape version, as a trigger or not, and the cells reached since by moving.
     internal bool _filed;
+    internal bool _filedTrigger;
     internal int _filedVersion;
     internal HashCells _cells;
     internal HashCells _reachedCells;
@@ -33,6 +34,9 @@ public abstract class Collider : Component
 
     private Vector3 _center;
     private bool _isTrigger;
+
+    // Its object's transform, kept at hand: a component never changes objects, and physics reads it for every candidate.
+    private Transform? _ownTransform;
 
     // The world shape as last worked out, and the transform's change count it was worked out at.
     private ColliderShape _worldShape;
@@ -77,13 +81,16 @@ public abstract class Collider : Component
     /// <summary>The shape as it stands in the world now, from the transform's position, yaw and scale.</summary>
     public ColliderShape WorldShape() => CurrentShape();
 
+    /// <summary>The transform of its object, without the walk through the object each time.</summary>
+    internal Transform OwnTransform => _ownTransform ??= transform;
+
     /// <summary>
     /// The world shape, worked out again only when the transform (or one above it) or the collider's own
     /// sizes changed since the last time; static walls and machines cost nothing after the first step.
     /// </summary>
     internal ref readonly ColliderShape CurrentShape()
     {
-        var changeCount = transform.ChangeCount;
+        var changeCount = OwnTransform.ChangeCount;
         if (!_worldShapeKnown || changeCount != _worldShapeChangeCount)
         {
             _worldShape = ComputeWorldShape();
@@ -106,6 +113,7 @@ public abstract class Collider : Component
         _shape = default;
         _queryStamp = 0;
         _filed = false;
+        _filedTrigger = false;
         _filedVersion = 0;
         _cells = default;
         _reachedCells = default;
@@ -115,6 +123,7 @@ public abstract class Collider : Component
         _volumeLayer = 0;
         _volumeVersion = 0;
         _listeners = null;
+        _ownTransform = null;
         _worldShape = default;
         _worldShapeKnown = false;
         ShapeVersion = 0;
@@ -132,7 +141,7 @@ public abstract class Collider : Component
     /// </summary>
     private protected void Frame(bool needsYaw, out Vector3 worldCenter, out float yaw, out Vector3 scale)
     {
-        var t = transform;
+        var t = OwnTransform;
         var signedScale = t.lossyScale;
         scale = Vector3.Abs(signedScale);
         var local = _center * signedScale;

@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     private int _nextId = 1;
     private bool _hashStale = true;
 
+    // The membership the hash last noted triggers at: while it stands, the hash can leave triggers out by itself.
+    private int _hashMembershipVersion = -1;
+
     private PhysicsWorld(World world)
     {
         _contacts = new ContactTracker(this);
@@ -54,7 +57,7 @@ public sealed class PhysicsWorld
         }
 
         results.Clear();
-        QueryCandidates(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _queryCandidates);
+        QueryCandidates(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _queryCandidates, skipTriggers: !includeTriggers);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var candidate = _queryCandidates[i];
@@ -174,20 +177,23 @@ public sealed class PhysicsWorld
 
     internal Vector3 MoveCharacter(CharacterController controller, Vector3 displacement) => _mover.Move(controller, displacement);
 
-    /// <summary>Colliders that may reach the ground rectangle, from a broad phase at most one step old.</summary>
-    internal void QueryCandidates(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results)
+    /// <summary>
+    /// Colliders that may reach the ground rectangle, from a broad phase at most one step old. With
+    /// <paramref name="skipTriggers"/> some or all of the triggers among them are left out.
+    /// </summary>
+    internal void QueryCandidates(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results, bool skipTriggers = false)
     {
         if (_hashStale)
         {
             RefreshHash();
         }
 
-        _hash.Query(minX, minZ, maxX, maxZ, results);
+        _hash.Query(minX, minZ, maxX, maxZ, results, skipTriggers && _hashMembershipVersion == MembershipVersion);
     }
 
     /// <summary>True when <paramref name="other"/> is a solid that can stop the controller at all.</summary>
     internal bool CanBlock(CharacterController controller, Collider other) =>
-        IsSolidFor(controller.sceneObject.layer, other) && !IsPartOf(other.transform, controller.transform);
+        IsSolidFor(controller.sceneObject.layer, other) && !IsPartOf(other.OwnTransform, controller.OwnTransform);
 
     /// <summary>The cheap half of <see cref="CanBlock"/>: a registered solid on a layer that collides.</summary>
     internal bool IsSolidFor(int layer, Collider other) =>
@@ -225,6 +231,7 @@ public sealed class PhysicsWorld
     {
         _hash.Refresh(_colliders);
         _hashStale = false;
+        _hashMembershipVersion = MembershipVersion;
     }
 
     /// <summary>True when <paramref name="part"/> is <paramref name="body"/> or hangs below it (what a character carries).</summary>

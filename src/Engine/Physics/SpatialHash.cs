@@ -12,6 +12,10 @@ namespace Washline.Engine;
 /// front, under the cells it reached. That is the order a hash rebuilt every step would give, and query
 /// order decides the order of a character's push-outs, so results stay the same to the last bit.
 /// </para>
+/// <para>
+/// Each entry also says whether its collider was a trigger when filed (one that turns is filed again), so a
+/// query for solids passes over triggers without touching them.
+/// </para>
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -54,11 +58,14 @@ internal sealed class SpatialHash
 
         foreach (var collider in colliders)
         {
-            collider._shape = collider.CurrentShape();
-            if (!collider._filed || collider._filedVersion != collider.ShapeVersion)
+            ref readonly var shape = ref collider.CurrentShape();
+            var isTrigger = collider.isTrigger;
+            if (!collider._filed || collider._filedVersion != collider.ShapeVersion || collider._filedTrigger != isTrigger)
             {
-                var cells = CellsOf(collider._shape);
-                if (!collider._filed || cells != collider._cells)
+                // An unchanged shape was copied when it changed last (or by the move that changed it).
+                collider._shape = shape;
+                var cells = CellsOf(shape);
+                if (!collider._filed || cells != collider._cells || collider._filedTrigger != isTrigger)
                 {
                     Remove(collider);
                     File(collider, cells);
@@ -138,8 +145,12 @@ internal sealed class SpatialHash
         }
     }
 
-    /// <summary>Every filed collider that may reach the ground rectangle, each once.</summary>
-    public void Query(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results)
+    /// <summary>
+    /// Every filed collider that may reach the ground rectangle, each once. With <paramref name="skipTriggers"/>
+    /// the colliders that were triggers when filed are left out; only ask for that while none has been made a
+    /// trigger or a solid since the last refresh.
+    /// </summary>
+    public void Query(float minX, float minZ, float maxX, float maxZ, ColliderBuffer results, bool skipTriggers = false)
     {
         results.Clear();
         var cells = Cells(minX, minZ, maxX, maxZ);
@@ -158,24 +169,36 @@ internal sealed class SpatialHash
                 var bucket = Bucket(cx, cz);
                 for (var entry = _movedHeads[bucket]; entry >= 0; entry = entries[entry].Next)
                 {
-                    AddOnce(entries[entry].Collider!, stamp, results);
+                    if (!skipTriggers || !entries[entry].Trigger)
+                    {
+                        AddOnce(entries[entry].Collider!, stamp, results);
+                    }
                 }
 
                 for (var entry = _heads[bucket]; entry >= 0; entry = entries[entry].Next)
                 {
-                    AddOnce(entries[entry].Collider!, stamp, results);
+                    if (!skipTriggers || !entries[entry].Trigger)
+                    {
+                        AddOnce(entries[entry].Collider!, stamp, results);
+                    }
                 }
             }
         }
 
         foreach (var collider in _oversized)
         {
-            AddOnce(collider, stamp, results);
+            if (!skipTriggers || !collider._filedTrigger)
+            {
+                AddOnce(collider, stamp, results);
+            }
         }
 
         foreach (var collider in _movedOversized)
         {
-            AddOnce(collider, stamp, results);
+            if (!skipTriggers || !collider._filedTrigger)
+            {
+                AddOnce(collider, stamp, results);
+            }
         }
     }
 
@@ -242,6 +265,7 @@ internal sealed class SpatialHash
     {
         collider._cells = cells;
         collider._filed = true;
+        collider._filedTrigger = collider.isTrigger;
         if (cells.Count > MaxCellsPerCollider)
         {
             var index = _oversized.BinarySearch(collider, ColliderOrder.Instance);
@@ -323,7 +347,7 @@ internal sealed class SpatialHash
             entry = _used++;
         }
 
-        _entries[entry] = new HashEntry { Collider = collider, Next = -1 };
+        _entries[entry] = new HashEntry { Collider = collider, Next = -1, Trigger = collider._filedTrigger };
         return entry;
     }
 

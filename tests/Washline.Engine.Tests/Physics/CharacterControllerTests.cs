@@ -83,6 +83,76 @@ public class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1000f, 30f, true)]
+    [InlineData(-3000f, 135f, true)]
+    [InlineData(3000f, -100f, true)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(-3000f, 135f, false)]
+    public void A_long_move_meets_a_wall_it_reaches_only_at_its_end_even_far_from_the_origin(float offset, float heading, bool wallAhead)
+    {
+        // Ahead, the wall's near face is 10.45 away: only the last of the move's forty steps sinks into it, by 0.05.
+        // Beside, the same wall stands 0.05 clear of the capsule's side where the move ends.
+        var start = new Vector3(offset, 0f, -offset * 0.5f);
+        var angle = heading * MathF.PI / 180f;
+        var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        var side = new Vector3(-direction.Z, 0f, direction.X);
+        var wallCenter = wallAhead ? start + direction * 10.95f : start + direction * 10f + side * 1.05f;
+        _f.Box("wall", wallCenter + new Vector3(0f, 1.5f, 0f), new Vector3(1f, 3f, 4f), yaw: wallAhead ? -heading : 90f - heading);
+        var walker = _f.Character("walker", start);
+        _f.Step();
+
+        walker.Move(direction * 10f);
+
+        var travelled = walker.transform.position - start;
+        // Forty steps each rounded at this distance from the origin.
+        var tolerance = Tolerance + MathF.Abs(offset) * 2e-6f;
+        Assert.Equal(wallAhead ? 9.95f : 10f, Vector3.Dot(travelled, direction), tolerance);
+        Assert.Equal(0f, Vector3.Dot(travelled, side), tolerance);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_trigger_made_solid_blocks_and_a_solid_made_a_trigger_lets_through_from_the_next_move(bool madeSolid, bool moveRightAway)
+    {
+        var wall = _f.Box("wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 4f), trigger: madeSolid);
+        var walker = _f.Character("walker", Vector3.Zero);
+        _f.Step();
+        _f.Step();
+
+        wall.isTrigger = !madeSolid;
+        if (!moveRightAway)
+        {
+            _f.Step();
+        }
+
+        walker.Move(new Vector3(3f, 0f, 0f));
+
+        Assert.Equal(madeSolid ? 1f : 3f, walker.transform.position.X, Tolerance);
+    }
+
+    [Fact]
+    public void A_copy_of_a_character_that_has_walked_moves_and_collides_where_the_copy_stands()
+    {
+        var walker = _f.Character("walker", Vector3.Zero, speed: new Vector3(2f, 0f, 0f));
+        _f.T.Steps(5);
+        var walked = walker.transform.position;
+        _f.Box("wall", new Vector3(0f, 1.5f, 12f), new Vector3(4f, 3f, 1f));
+
+        var copy = Component.Instantiate(walker, new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        walker.GetComponent<Walker>()!.speed = Vector3.Zero;
+        copy.GetComponent<Walker>()!.speed = new Vector3(0f, 0f, 2f);
+        _f.T.Steps(100);
+
+        // Stopped by the wall's near face (z = 11.5) with its own capsule; the original stayed where it stopped.
+        AssertNear(new Vector3(0f, 0f, 11f), copy.transform.position);
+        Assert.Equal(walked, walker.transform.position);
+    }
+
+    [Theory]
     [InlineData(0.2f, false)]
     [InlineData(0.29f, false)]
     [InlineData(0.5f, true)]
