@@ -43,52 +43,58 @@ internal sealed class NavOpenSet
 
     private void SiftUp(int slot, NavOpenEntry entry)
     {
+        var heap = _heap;
+        var slots = _slot;
         while (slot > 0)
         {
-            var parent = (slot - 1) / 2;
-            if (!entry.IsBefore(_heap[parent]))
+            var parent = (slot - 1) >> 1;
+            ref readonly var above = ref heap[parent];
+            if (!entry.IsBefore(above))
             {
                 break;
             }
 
-            Place(_heap[parent], slot);
+            heap[slot] = above;
+            slots[above.Cell] = slot;
             slot = parent;
         }
 
-        Place(entry, slot);
+        heap[slot] = entry;
+        slots[entry.Cell] = slot;
     }
 
     private void SiftDown(NavOpenEntry entry)
     {
+        // Only the filled part is looked at; indexing within it needs no further checks.
+        var heap = _heap.AsSpan(0, Count);
+        var slots = _slot;
         var slot = 0;
         while (true)
         {
             var child = slot * 2 + 1;
-            if (child >= Count)
+            if ((uint)child >= (uint)heap.Length)
             {
                 break;
             }
 
-            if (child + 1 < Count && _heap[child + 1].IsBefore(_heap[child]))
+            var right = child + 1;
+            if ((uint)right < (uint)heap.Length && heap[right].IsBefore(heap[child]))
             {
-                child++;
+                child = right;
             }
 
-            if (!_heap[child].IsBefore(entry))
+            ref readonly var below = ref heap[child];
+            if (!below.IsBefore(entry))
             {
                 break;
             }
 
-            Place(_heap[child], slot);
+            heap[slot] = below;
+            slots[below.Cell] = slot;
             slot = child;
         }
 
-        Place(entry, slot);
-    }
-
-    private void Place(in NavOpenEntry entry, int slot)
-    {
-        _heap[slot] = entry;
-        _slot[entry.Cell] = slot;
+        heap[slot] = entry;
+        slots[entry.Cell] = slot;
     }
 }

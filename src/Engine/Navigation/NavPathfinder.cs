@@ -14,10 +14,7 @@ public sealed class NavPathfinder
     private const float Diagonal = 1.41421356f;
 
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly NavSearchNode[] _nodes;
     private readonly int[] _route;
     private readonly NavOpenSet _open;
     private int _stamp;
@@ -30,10 +27,7 @@ public sealed class NavPathfinder
         ArgumentNullException.ThrowIfNull(grid);
         _grid = grid;
         var cells = grid.CellCount;
-        _cost = new float[cells];
-        _parent = new int[cells];
-        _seen = new int[cells];
-        _closed = new int[cells];
+        _nodes = new NavSearchNode[cells];
         _route = new int[cells];
         _open = new NavOpenSet(cells);
     }
@@ -138,36 +132,38 @@ public sealed class NavPathfinder
     {
         routeLength = 0;
         NextStamp();
+        var stamp = _stamp;
+        var nodes = _nodes;
         var width = _grid.Width;
         var depth = _grid.Depth;
-        var goalX = goalCell % width;
         var goalZ = goalCell / width;
+        var goalX = goalCell - goalZ * width;
         _open.Clear();
-        _cost[startCell] = 0f;
-        _parent[startCell] = -1;
-        _seen[startCell] = _stamp;
+        nodes[startCell] = new NavSearchNode { Mark = stamp, Cost = 0f, Parent = -1 };
         var walkable = _grid.WalkableCells;
-        var startEstimate = Estimate(startCell % width, startCell / width, goalX, goalZ);
+        var startZ = startCell / width;
+        var startEstimate = Estimate(startCell - startZ * width, startZ, goalX, goalZ);
         _open.Push(startCell, startEstimate, startEstimate);
         while (_open.Count > 0)
         {
             var cell = _open.Pop();
             if (cell == goalCell)
             {
-                LastRouteCost = _cost[goalCell];
+                LastRouteCost = nodes[goalCell].Cost;
                 routeLength = Trace(startCell, goalCell);
                 return NavPathStatus.Found;
             }
 
-            _closed[cell] = _stamp;
+            ref var node = ref nodes[cell];
+            node.Mark = stamp + 1;
             if (++LastExpandedNodes > _maxExpandedNodes)
             {
                 return NavPathStatus.SearchLimitReached;
             }
 
-            var x = cell % width;
             var z = cell / width;
-            var cost = _cost[cell];
+            var x = cell - z * width;
+            var cost = node.Cost;
 
             // Orthogonal steps first; a diagonal step is open only when both its sides are.
             var east = x + 1 < width && walkable[cell + 1];
@@ -217,21 +213,22 @@ public sealed class NavPathfinder
         return NavPathStatus.Unreachable;
     }
 
-    /// <summary>Offers a cheaper way into a walkable neighbour.</summary>
+    /// <summary>Offers a cheaper way into a walkable neighbour; an expanded cell already has its cheapest.</summary>
     private void Relax(int from, int next, float cost, int nextX, int nextZ, int goalX, int goalZ)
     {
-        if (_seen[next] != _stamp)
+        ref var node = ref _nodes[next];
+        if (node.Mark < _stamp)
         {
-            _seen[next] = _stamp;
-            _cost[next] = cost;
-            _parent[next] = from;
+            node.Mark = _stamp;
+            node.Cost = cost;
+            node.Parent = from;
             var remaining = Estimate(nextX, nextZ, goalX, goalZ);
             _open.Push(next, cost + remaining, remaining);
         }
-        else if (cost < _cost[next] && _closed[next] != _stamp)
+        else if (node.Mark == _stamp && cost < node.Cost)
         {
-            _cost[next] = cost;
-            _parent[next] = from;
+            node.Cost = cost;
+            node.Parent = from;
             var remaining = Estimate(nextX, nextZ, goalX, goalZ);
             _open.Decrease(next, cost + remaining, remaining);
         }
@@ -241,13 +238,13 @@ public sealed class NavPathfinder
     private int Trace(int startCell, int goalCell)
     {
         var length = 1;
-        for (var cell = goalCell; cell != startCell; cell = _parent[cell])
+        for (var cell = goalCell; cell != startCell; cell = _nodes[cell].Parent)
         {
             length++;
         }
 
         var slot = length;
-        for (var cell = goalCell; slot > 0; cell = _parent[cell])
+        for (var cell = goalCell; slot > 0; cell = _nodes[cell].Parent)
         {
             _route[--slot] = cell;
         }
@@ -289,16 +286,16 @@ public sealed class NavPathfinder
         return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
     }
 
+    /// <summary>Moves to a fresh stamp, two apart so a search marks its expanded cells with the one between.</summary>
     private void NextStamp()
     {
-        if (_stamp == int.MaxValue)
+        if (_stamp >= int.MaxValue - 3)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _stamp = 0;
         }
 
-        _stamp++;
+        _stamp += 2;
     }
 
     private static float CheckRadius(float value) =>

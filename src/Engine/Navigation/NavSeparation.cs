@@ -1,23 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Washline.Engine.Navigation;
 
 /// <summary>
 /// Keeps agents from standing inside one another. The agent system clears it and adds every agent once per
-/// step, then asks each agent for its push. Agents are bucketed in a spatial hash so a push looks only at
-/// nearby agents; storage grows to the crowd size once and is reused after that.
+/// step, then asks each agent for its push. Agents are bucketed by cell so a push looks only at nearby agents.
+/// The buckets tile the ground in a repeating pattern <see cref="PatternWidth"/> cells wide, and one bit per
+/// bucket tells whether anyone stands in it this step, so a push passes over empty rows and cells without
+/// reading them. Storage grows to the crowd size once and is reused after that.
 /// </summary>
 public sealed class NavSeparation
 {
+    /// <summary>Buckets in one row of the pattern: one bit each in a row's occupancy word.</summary>
+    private const int PatternWidth = 32;
+
     private Vector3[] _positions;
     private float[] _radii;
     private int[] _cellX;
     private int[] _cellZ;
     private int[] _nextInBucket;
     private int[] _bucketHead;
-    private int[] _bucketStamp;
+    private uint[] _occupiedInRow;
     private int[] _near = new int[16];
-    private int _stamp = 1;
     private float _largestRadius;
 
     public NavSeparation(float cellSize, int capacity = 64)
@@ -34,8 +39,7 @@ public sealed class NavSeparation
         _cellX = new int[capacity];
         _cellZ = new int[capacity];
         _nextInBucket = new int[capacity];
-        _bucketHead = new int[BucketCountFor(capacity)];
-        _bucketStamp = new int[_bucketHead.Length];
+        ResizeBuckets(capacity);
     }
 
     /// <summary>Hash cell edge; about twice the usual agent radius keeps a query to a few cells.</summary>
@@ -47,11 +51,7 @@ public sealed class NavSeparation
     {
         Count = 0;
         _largestRadius = 0f;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_bucketStamp);
-            _stamp = 1;
-        }
+        Array.Clear(_occupiedInRow);
     }
 
     /// <summary>Adds an agent's body and returns the index to ask <see cref="Push"/> with.</summary>
@@ -133,19 +133,28 @@ public sealed class NavSeparation
         var minZ = CellOf(position.Z - reach);
         var maxZ = CellOf(position.Z + reach);
         var count = 0;
+        var rowMask = _occupiedInRow.Length - 1;
         for (var cz = minZ; cz <= maxZ; cz++)
         {
+            var row = cz & rowMask;
+            var occupied = _occupiedInRow[row];
+            if (occupied == 0)
+            {
+                continue;
+            }
+
             for (var cx = minX; cx <= maxX; cx++)
             {
-                var bucket = BucketOf(cx, cz);
-                if (_bucketStamp[bucket] != _stamp)
+                var column = cx & (PatternWidth - 1);
+                if ((occupied & (1u << column)) == 0)
                 {
                     continue;
                 }
 
+                var bucket = row * PatternWidth + column;
                 for (var other = _bucketHead[bucket]; other >= 0; other = _nextInBucket[other])
                 {
-                    // Buckets are shared by distant cells; only this cell's agents count, or some would count twice.
+                    // Buckets are shared by cells a whole pattern apart; only this cell's agents count, or some would count twice.
                     if (other != index && _cellX[other] == cx && _cellZ[other] == cz)
                     {
                         if (count == _near.Length)
@@ -186,10 +195,12 @@ public sealed class NavSeparation
         var cz = CellOf(_positions[index].Z);
         _cellX[index] = cx;
         _cellZ[index] = cz;
-        var bucket = BucketOf(cx, cz);
-        if (_bucketStamp[bucket] != _stamp)
+        var row = cz & (_occupiedInRow.Length - 1);
+        var column = cx & (PatternWidth - 1);
+        var bucket = row * PatternWidth + column;
+        if ((_occupiedInRow[row] & (1u << column)) == 0)
         {
-            _bucketStamp[bucket] = _stamp;
+            _occupiedInRow[row] |= 1u << column;
             _bucketHead[bucket] = -1;
         }
 
@@ -205,8 +216,7 @@ public sealed class NavSeparation
         Array.Resize(ref _cellX, capacity);
         Array.Resize(ref _cellZ, capacity);
         Array.Resize(ref _nextInBucket, capacity);
-        _bucketHead = new int[BucketCountFor(capacity)];
-        _bucketStamp = new int[_bucketHead.Length];
+        ResizeBuckets(capacity);
         for (var i = 0; i < Count; i++)
         {
             Insert(i);
@@ -215,7 +225,12 @@ public sealed class NavSeparation
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
-    private int BucketOf(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)(_bucketHead.Length - 1));
-
-    private static int BucketCountFor(int capacity) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, capacity * 2));
+    /// <summary>A pattern at least as many rows deep as it is wide, with at least twice as many buckets as agents.</summary>
+    [MemberNotNull(nameof(_bucketHead), nameof(_occupiedInRow))]
+    private void ResizeBuckets(int capacity)
+    {
+        var rows = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(PatternWidth, capacity * 2 / PatternWidth));
+        _occupiedInRow = new uint[rows];
+        _bucketHead = new int[rows * PatternWidth];
+    }
 }

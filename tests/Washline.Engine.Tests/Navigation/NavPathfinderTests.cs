@@ -168,18 +168,7 @@ public sealed class NavPathfinderTests
     public void RandomLayoutsFindEveryReachableGoalAlongAShortestRoute(int seed)
     {
         var random = new Random(seed);
-        var grid = Open(width: 12f, depth: 12f, cellSize: 0.5f, agentRadius: 0.25f);
-        for (var i = 0; i < 12; i++)
-        {
-            var half = new Vector3(0.2f + random.NextSingle() * 1.5f, 1f, 0.1f + random.NextSingle() * 0.6f);
-            grid.BlockBox(RandomPoint(random), half, random.NextSingle() * 180f);
-        }
-
-        for (var i = 0; i < 6; i++)
-        {
-            grid.Carve(NavShape.Circle(RandomPoint(random), 0.2f + random.NextSingle()));
-        }
-
+        var grid = RandomLayout(random);
         var finder = new NavPathfinder(grid);
         var path = new List<Vector3>();
         var found = 0;
@@ -209,6 +198,45 @@ public sealed class NavPathfinderTests
         }
 
         Assert.True(found > 10, $"only {found} reachable pairs: the layout is too closed to test much");
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void AFinderReusedForManyQueriesPlansExactlyWhatAFreshOneDoes(int seed)
+    {
+        var random = new Random(seed);
+        var grid = RandomLayout(random);
+        var reused = new NavPathfinder(grid);
+        var path = new List<Vector3>();
+        var freshPath = new List<Vector3>();
+        for (var pair = 0; pair < 80; pair++)
+        {
+            var start = RandomPoint(random);
+            var goal = RandomPoint(random);
+            var fresh = new NavPathfinder(grid);
+
+            Assert.Equal(fresh.FindPath(start, goal, freshPath), reused.FindPath(start, goal, path));
+            Assert.Equal(freshPath, path);
+            Assert.Equal(fresh.LastExpandedNodes, reused.LastExpandedNodes);
+        }
+    }
+
+    private static NavGrid RandomLayout(Random random)
+    {
+        var grid = Open(width: 12f, depth: 12f, cellSize: 0.5f, agentRadius: 0.25f);
+        for (var i = 0; i < 12; i++)
+        {
+            var half = new Vector3(0.2f + random.NextSingle() * 1.5f, 1f, 0.1f + random.NextSingle() * 0.6f);
+            grid.BlockBox(RandomPoint(random), half, random.NextSingle() * 180f);
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            grid.Carve(NavShape.Circle(RandomPoint(random), 0.2f + random.NextSingle()));
+        }
+
+        return grid;
     }
 
     private static Vector3 RandomPoint(Random random) => Ground(0.1f + random.NextSingle() * 11.8f, 0.1f + random.NextSingle() * 11.8f);

@@ -31,10 +31,13 @@ public sealed class NavSeparationTests
     }
 
     [Theory]
-    [InlineData(1, 0.5f)]
-    [InlineData(2, 1f)]
-    [InlineData(3, 3f)]
-    public void TheHashFindsExactlyTheOverlapsAPairwiseCheckFinds(int seed, float cellSize)
+    [InlineData(1, 0.5f, 10f)]
+    [InlineData(2, 1f, 10f)]
+    [InlineData(3, 3f, 10f)]
+
+    // Cells tiny against the bodies: a push looks over more cells than the buckets repeat over, so it meets some twice.
+    [InlineData(4, 0.02f, 6f)]
+    public void TheHashFindsExactlyTheOverlapsAPairwiseCheckFinds(int seed, float cellSize, float spread)
     {
         var random = new Random(seed);
         var separation = new NavSeparation(cellSize, capacity: 4);
@@ -48,7 +51,7 @@ public sealed class NavSeparationTests
             var count = round == 0 ? positions.Length : positions.Length / 3;
             for (var i = 0; i < count; i++)
             {
-                positions[i] = Ground(random.NextSingle() * 10f - 5f, random.NextSingle() * 10f - 5f);
+                positions[i] = Ground((random.NextSingle() - 0.5f) * spread, (random.NextSingle() - 0.5f) * spread);
                 radii[i] = 0.2f + random.NextSingle() * 0.2f;
                 Assert.Equal(i, separation.Add(positions[i], radii[i]));
             }
