@@ -23,7 +23,7 @@ public abstract class Component
     internal Hook _hooks;
     internal List<TimedRoutine>? _routines;
 
-    public SceneObject sceneObject => _owner ?? throw new InvalidOperationException("The component is not on a scene object.");
+    public SceneObject sceneObject => _owner ?? NotOnAnObject();
 
     public Transform transform => sceneObject.transform;
 
@@ -226,10 +226,17 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>True for the components the UI layout reads (rects and canvases): their objects count as UI.</summary>
+    internal virtual bool ShapesUiLayout => false;
+
     /// <summary>Engine components clear runtime bookkeeping a copy must not share with its template.</summary>
     internal virtual void ResetAfterClone()
     {
     }
+
+    // Kept out of the getter, so that it stays small enough to be inlined where game code reads it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SceneObject NotOnAnObject() => throw new InvalidOperationException("The component is not on a scene object.");
 
     public override string ToString() => $"{GetType().Name} ({_owner?.name ?? "no object"})";
 }

@@ -215,6 +215,11 @@ internal sealed class DestroyQueue
 
         component.StopAllRoutines();
         component._destroyed = true;
+        if (component.ShapesUiLayout)
+        {
+            _world.UiChangeCount++;
+        }
+
         _world.Invocations.Cancel(component, null);
     }
 }

@@ -50,7 +50,23 @@ public sealed class SceneObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy => _activeSelf && !_destroyed && (transform.parent?.sceneObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy
+    {
+        get
+        {
+            // Up the chain in a loop: lifecycle code asks this for every component it wakes or puts to sleep.
+            for (var t = transform; t is not null; t = t.parent)
+            {
+                var owner = t.sceneObject;
+                if (!owner._activeSelf || owner._destroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     public bool IsDestroyed => _destroyed;
 
@@ -65,6 +81,11 @@ public sealed class SceneObject
 
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        if (transform.IsUnderUi)
+        {
+            world.UiChangeCount++;
+        }
+
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -89,9 +110,10 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && !component._destroyed)
+            if (components[i] is T match && !components[i]._destroyed)
             {
                 return match;
             }
@@ -211,6 +233,12 @@ public sealed class SceneObject
         component._owner = this;
         component._hooks = HookTable.For(component.GetType());
         _components.Add(component);
+        if (component.ShapesUiLayout)
+        {
+            transform._uiNode = true;
+            world.UiChangeCount++;
+        }
+
         world.Reconcile(component);
     }
 

@@ -32,6 +32,9 @@ public sealed class Transform
     private int _stale = AllStale;
     private int _changeCount;
 
+    // The object carries a rect or a canvas: a move here may move what the UI layout shows.
+    internal bool _uiNode;
+
     internal Transform(SceneObject owner)
     {
         sceneObject = owner;
@@ -93,6 +96,23 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     public Transform root => _parent is null ? this : _parent.root;
+
+    /// <summary>This transform or one above it belongs to a UI element.</summary>
+    internal bool IsUnderUi
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t._parent)
+            {
+                if (t._uiNode)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public Matrix4x4 localToWorldMatrix
     {
@@ -218,6 +238,11 @@ public sealed class Transform
         var wasActive = sceneObject.activeInHierarchy;
         var oldScene = sceneObject.scene;
 
+        if ((_parent?.IsUnderUi ?? false) || (newParent?.IsUnderUi ?? false))
+        {
+            sceneObject.world.UiChangeCount++;
+        }
+
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
@@ -270,6 +295,11 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        if (_parent?.IsUnderUi ?? false)
+        {
+            sceneObject.world.UiChangeCount++;
+        }
+
         _parent?._children.Remove(this);
         _parent = null;
         Changed();
@@ -295,9 +325,15 @@ public sealed class Transform
     {
         _changeCount++;
         _stale = AllStale;
-        foreach (var child in _children)
+        if (_uiNode)
         {
-            child.ParentChanged();
+            sceneObject.world.UiChangeCount++;
+        }
+
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].ParentChanged();
         }
     }
 
@@ -311,9 +347,15 @@ public sealed class Transform
 
         _changeCount++;
         _stale = AllStale;
-        foreach (var child in _children)
+        if (_uiNode)
         {
-            child.ParentChanged();
+            sceneObject.world.UiChangeCount++;
+        }
+
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].ParentChanged();
         }
     }
 

@@ -78,6 +78,12 @@ public sealed class World
     /// <summary>True while <see cref="Tick"/> runs; a routine waiting a frame from outside a tick resumes in the next one.</summary>
     internal bool IsTicking { get; private set; }
 
+    /// <summary>
+    /// Moves whenever something the UI layout reads may have changed: a UI element's transform or placement, what
+    /// is shown or parented under a canvas, a canvas itself. A layout on an unchanged count would change nothing.
+    /// </summary>
+    internal int UiChangeCount { get; set; }
+
     /// <summary>Number of components that receive a frame hook (for diagnostics and benchmarks).</summary>
     public int FrameHookCount => _frameHooks.Count;
 
@@ -108,11 +114,19 @@ public sealed class World
         RunFirstFrames();
         RunFixedSteps();
 
+        // Straight to the hook: the list holds only components that override it.
         foreach (var component in _frameHooks.Snapshot())
         {
             if (component._active && component._firstFrameDone)
             {
-                Call(component, Hook.onFrame);
+                try
+                {
+                    component.onFrame();
+                }
+                catch (Exception exception)
+                {
+                    HandleHookError(exception, component);
+                }
             }
         }
 
@@ -245,28 +259,33 @@ public sealed class World
             return;
         }
 
+        // The object's state is looked up again only after a hook ran, since only a hook can change it here.
         var owner = component._owner;
-        if (!component._created && owner.activeInHierarchy && !component._tearingDown)
+        var ownerActive = owner.activeInHierarchy;
+        if (!component._created && ownerActive && !component._tearingDown)
         {
             component._created = true;
             Call(component, Hook.onCreated);
+            ownerActive = owner.activeInHierarchy;
         }
 
-        var shouldBeActive = component._created && owner.activeInHierarchy && component._enabled && !component._tearingDown && !component._destroyed;
+        var shouldBeActive = component._created && ownerActive && component._enabled && !component._tearingDown && !component._destroyed;
         if (shouldBeActive && !component._active)
         {
             component._active = true;
             Register(component);
             Call(component, Hook.onActivated);
+            ownerActive = owner.activeInHierarchy;
         }
         else if (!shouldBeActive && component._active)
         {
             component._active = false;
             Unregister(component);
             Call(component, Hook.onDeactivated);
+            ownerActive = owner.activeInHierarchy;
         }
 
-        if (!owner.activeInHierarchy || component._tearingDown)
+        if (!ownerActive || component._tearingDown)
         {
             component.StopAllRoutines();
         }
@@ -300,7 +319,13 @@ public sealed class World
         {
             for (var i = start; i < end; i++)
             {
-                ReconcileTree(children[i].sceneObject);
+                // A child hidden on its own stays hidden whatever happens above it, so its subtree has nothing to
+                // change. While a build is deferred every component is queued, to keep the order they wake in.
+                var child = children[i].sceneObject;
+                if (child.activeSelf || _deferDepth > 0)
+                {
+                    ReconcileTree(child);
+                }
             }
         }
         finally
@@ -428,7 +453,14 @@ public sealed class World
                 {
                     if (component._active && component._firstFrameDone)
                     {
-                        Call(component, Hook.onPhysicsStep);
+                        try
+                        {
+                            component.onPhysicsStep();
+                        }
+                        catch (Exception exception)
+                        {
+                            HandleHookError(exception, component);
+                        }
                     }
                 }
 

@@ -49,7 +49,7 @@ public sealed class RectTransform : Component
         set
         {
             _anchorMin = value;
-            _placement++;
+            Placed();
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class RectTransform : Component
         set
         {
             _anchorMax = value;
-            _placement++;
+            Placed();
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class RectTransform : Component
         set
         {
             _pivot = value;
-            _placement++;
+            Placed();
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class RectTransform : Component
         set
         {
             _anchoredPosition = value;
-            _placement++;
+            Placed();
             if (_owner is not null)
             {
                 _laidOutLocal = transform.localPosition;
@@ -95,7 +95,7 @@ public sealed class RectTransform : Component
         set
         {
             _sizeDelta = value;
-            _placement++;
+            Placed();
         }
     }
 
@@ -200,6 +200,8 @@ public sealed class RectTransform : Component
         _synced = true;
     }
 
+    internal override bool ShapesUiLayout => true;
+
     internal override void ResetAfterClone()
     {
         // A copy has a transform of its own, which no layout has placed yet.
@@ -236,6 +238,15 @@ public sealed class RectTransform : Component
     private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
 
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private void Placed()
+    {
+        _placement++;
+        if (_owner is not null)
+        {
+            _owner.world.UiChangeCount++;
+        }
+    }
 
     private Vector2 PivotOnScreen(in UiFrame frame) => frame.ToScreen(frame.Size * pivot);
 

@@ -14,15 +14,35 @@ internal static class UiLayoutPass
 
     private static void Visit(SceneObject sceneObject, in UiFrame parent, bool isRoot)
     {
-        var node = UiNode.Of(sceneObject);
-        if (node.Canvas is not null && !isRoot)
+        // Layout needs only the rect and the canvas: a lighter look than the whole UI node, since every
+        // shown element is visited every frame.
+        RectTransform? rect = null;
+        Canvas? canvas = null;
+        var components = sceneObject._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is RectTransform r)
+            {
+                if (rect is null && !r.IsDestroyed)
+                {
+                    rect = r;
+                }
+            }
+            else if (component is Canvas c && canvas is null && !c.IsDestroyed)
+            {
+                canvas = c;
+            }
+        }
+
+        if (canvas is not null && !isRoot)
         {
             return;
         }
 
         // A canvas's own frame is the one it was handed.
-        var frame = isRoot ? parent : node.FrameIn(parent);
-        node.Rect?.SyncTransform(frame);
+        var frame = isRoot || rect is null ? parent : rect.FrameUnder(parent);
+        rect?.SyncTransform(frame);
 
         var transform = sceneObject.transform;
         for (var i = 0; i < transform.childCount; i++)

@@ -18,6 +18,11 @@ public sealed class UiSystem
     private readonly List<WorldLabel> _labels = [];
     private readonly UiPointer _pointer;
 
+    // What the last layout was made from: the same change count on the same screen would lay out the same.
+    private bool _laidOut;
+    private int _laidOutChanges;
+    private Vector2 _laidOutScreen;
+
     private UiSystem(World world)
     {
         World = world;
@@ -56,8 +61,26 @@ public sealed class UiSystem
     /// <summary>The topmost element that catches a press at the screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint) => UiRaycaster.Raycast(Canvases, screenPoint);
 
-    /// <summary>Lays out every shown element now and writes its screen point into its transform.</summary>
-    public void Layout() => UiLayoutPass.Run(_canvases, Screen);
+    /// <summary>
+    /// Lays out every shown element now and writes its screen point into its transform; nothing to do when no
+    /// element, canvas or screen size changed since the last layout.
+    /// </summary>
+    public void Layout()
+    {
+        var screen = Screen.Size;
+        if (_laidOut && _laidOutChanges == World.UiChangeCount && screen == _laidOutScreen)
+        {
+            return;
+        }
+
+        // Counted before the pass: a pass that wrote points is followed by one more, which finds them in place
+        // (or moves a canvas nested under one laid out after it).
+        var changes = World.UiChangeCount;
+        UiLayoutPass.Run(_canvases, Screen);
+        _laidOutChanges = changes;
+        _laidOutScreen = screen;
+        _laidOut = true;
+    }
 
     /// <summary>
     /// Lays out, then fills <paramref name="items"/> (cleared first) with what to draw, back to front.
@@ -70,9 +93,17 @@ public sealed class UiSystem
         UiDrawList.Collect(Canvases, items);
     }
 
-    internal void Add(Canvas canvas) => _canvases.Add(canvas);
+    internal void Add(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        World.UiChangeCount++;
+    }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        World.UiChangeCount++;
+    }
 
     internal void Add(Joystick joystick) => _joysticks.Add(joystick);
 

@@ -160,6 +160,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_child_hidden_on_its_own_sleeps_while_its_parent_is_hidden_and_shown_and_wakes_when_shown()
+    {
+        var parent = _t.Create("parent");
+        var child = _t.Create("child", parent.transform);
+        child.SetActive(false);
+        Add(child, "C");
+        Add(_t.Create("grandchild", child.transform), "G");
+        _t.Step();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        _t.Step();
+        Assert.Empty(_journal);
+
+        child.SetActive(true);
+        parent.SetActive(false);
+        Assert.Equal(["C.created", "C.activated", "G.created", "G.activated", "C.deactivated", "G.deactivated"], _journal);
+    }
+
+    [Fact]
     public void Quit_reaches_every_live_component_that_listens()
     {
         Add(_t.Create("a"), "A");

@@ -57,6 +57,62 @@ public class RectTransformTests
         Assert.Equal(expected, _ui.Canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData("screen")]
+    [InlineData("reference")]
+    [InlineData("match")]
+    public void A_scaled_canvas_follows_a_change_made_after_it_was_laid_out(string change)
+    {
+        _ui.Canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        _ui.Canvas.referenceResolution = new Vector2(540f, 960f);
+        _ui.Ui.Screen.SetSize(1080f, 960f);
+        _ui.T.Step();
+        Assert.Equal(2f, _ui.Canvas.ScaleFactor, 4);
+
+        switch (change)
+        {
+            case "screen":
+                _ui.Ui.Screen.SetSize(540f, 960f);
+                break;
+            case "reference":
+                _ui.Canvas.referenceResolution = new Vector2(1080f, 960f);
+                break;
+            default:
+                _ui.Canvas.matchWidthOrHeight = 1f;
+                break;
+        }
+
+        _ui.T.Step();
+        Assert.Equal(1f, _ui.Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("added")]
+    public void After_frames_with_nothing_to_lay_out_a_new_element_is_still_put_on_its_point(string change)
+    {
+        var panel = _ui.Element("panel", _ui.Canvas.transform, new(0.5f), new(-100f, 0f), new(200f, 200f));
+        var element = _ui.Element("element", panel.transform, Vector2.Zero, new(10f, 20f), new(40f, 40f));
+        if (change == "shown")
+        {
+            element.sceneObject.SetActive(false);
+        }
+
+        _ui.T.Steps(3);
+        if (change == "shown")
+        {
+            element.sceneObject.SetActive(true);
+        }
+        else
+        {
+            element = _ui.Element("late", panel.transform, Vector2.One, new(-5f, -5f), new(20f, 20f));
+        }
+
+        _ui.T.Step();
+
+        AssertPoint(element.GetScreenPoint(), element.transform.position);
+    }
+
     [Fact]
     public void A_resized_screen_moves_anchored_elements_with_their_anchor()
     {
@@ -178,7 +234,7 @@ public class RectTransformTests
 
     // What may change between two layouts; each must move the child as if it had been placed that way from the start.
     public static TheoryData<string> ChangesAfterALayout =>
-        ["anchors", "pivot", "anchored position", "size", "own scale", "parent size", "parent scale", "parent moved", "own transform moved", "screen size", "shown again"];
+        ["anchors", "pivot", "anchored position", "size", "own scale", "parent size", "parent scale", "parent moved", "own transform moved", "screen size", "shown again", "reparented", "canvas scale"];
 
     [Theory]
     [MemberData(nameof(ChangesAfterALayout))]
@@ -206,6 +262,8 @@ public class RectTransformTests
                 case "own transform moved": child.transform.position = new Vector3(400f, 300f, 0f); break;
                 case "screen size": _ui.Ui.Screen.SetSize(720f, 1280f); break;
                 case "shown again": parent.sceneObject.SetActive(false); _ui.Ui.Layout(); parent.anchoredPosition = new Vector2(-60f, 90f); parent.sceneObject.SetActive(true); break;
+                case "reparented": child.transform.SetParent(_ui.Canvas.transform, keepWorld: false); break;
+                case "canvas scale": _ui.Canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize; _ui.Canvas.referenceResolution = new Vector2(1080f, 1920f); break;
             }
         }
 
@@ -221,7 +279,7 @@ public class RectTransformTests
             // A move is taken over as a new anchored position: the fresh one is placed on the same point.
             freshChild.SetScreenPoint(new Vector2(400f, 300f));
         }
-        else if (change != "screen size")
+        else if (change is not "screen size" and not "canvas scale")
         {
             Apply(freshParent, freshChild);
         }
