@@ -48,6 +48,12 @@ public class StackFollowPoint : Component
     private float _stepSeconds;
     private float _stepSpeed;
 
+    /// <summary>
+    /// False once the carrier can never hold enough to open this point's basket: nothing will hang here or
+    /// above, so the point stops swaying.
+    /// </summary>
+    public bool InReach { get; set; } = true;
+
     /// <summary>The lean from upright now, in degrees.</summary>
     public float LeanDegrees => MathF.Atan(_lean.Length()) * 180f / MathF.PI;
 
@@ -80,16 +86,17 @@ public class StackFollowPoint : Component
 
     protected override void onPhysicsStep()
     {
-        if (followPoint is null || _base is null)
+        if (followPoint is null || _base is null || !InReach)
         {
             return;
         }
 
         var h = world.Clock.fixedDeltaTime;
+        var own = transform;
 
         // A settled basket whose point and base have not moved would work out again exactly where it is.
         if (_atRest && followPoint.ChangeCount == _followCount && _base.ChangeCount == _baseCount
-            && transform.ChangeCount == _ownCount && h == _stepSeconds && speed == _stepSpeed)
+            && own.ChangeCount == _ownCount && h == _stepSeconds && speed == _stepSpeed)
         {
             return;
         }
@@ -97,19 +104,20 @@ public class StackFollowPoint : Component
         var lastBase = _lastBasePosition;
         var lean = _lean;
         var leanRate = _leanRate;
-        var ownCount = transform.ChangeCount;
+        var ownCount = own.ChangeCount;
 
-        var moved = (_base.position - _lastBasePosition) / h;
-        _lastBasePosition = _base.position;
+        var basePosition = _base.position;
+        var moved = (basePosition - _lastBasePosition) / h;
+        _lastBasePosition = basePosition;
         Sway(new Vector2(moved.X, moved.Z), h);
 
-        transform.position = followPoint.position + new Vector3(_lean.X, 0f, _lean.Y) * _height;
-        transform.rotation = Quaternion.Lerp(transform.rotation, followPoint.rotation, Math.Clamp(speed * h, 0f, 1f));
+        own.position = followPoint.position + new Vector3(_lean.X, 0f, _lean.Y) * _height;
+        own.rotation = Quaternion.Lerp(own.rotation, followPoint.rotation, Math.Clamp(speed * h, 0f, 1f));
 
-        _atRest = transform.ChangeCount == ownCount && SameBits(lastBase, _lastBasePosition) && SameBits(lean, _lean) && SameBits(leanRate, _leanRate);
+        _atRest = own.ChangeCount == ownCount && SameBits(lastBase, _lastBasePosition) && SameBits(lean, _lean) && SameBits(leanRate, _leanRate);
         _followCount = followPoint.ChangeCount;
         _baseCount = _base.ChangeCount;
-        _ownCount = transform.ChangeCount;
+        _ownCount = own.ChangeCount;
         _stepSeconds = h;
         _stepSpeed = speed;
     }

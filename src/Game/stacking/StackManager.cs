@@ -35,6 +35,9 @@ public class StackManager : Component
     // Upgrades may be added before the first frame; keeping them apart makes the order irrelevant.
     private int _capacityBonus;
 
+    // The most this carrier can ever hold, once its upgrade manager has said how much is still for sale.
+    private int _mostCapacity = int.MaxValue;
+
     // An unload takes its supplies off the counts at once but throws them one by one: these still ride on the back.
     private int[] _stillToThrow = new int[3];
     private readonly List<SupplyThrowRun> _throwRuns = [];
@@ -45,7 +48,17 @@ public class StackManager : Component
     public void AddStackCapacity(int value)
     {
         _capacityBonus += value;
-        _stackCapacity = stackCapacity + _capacityBonus;
+        CountCapacity();
+    }
+
+    /// <summary>
+    /// Tells how many more steps of <paramref name="step"/> capacity can still be bought, so the baskets
+    /// the carrier can never fill stop their sway.
+    /// </summary>
+    public void ExpectCapacitySteps(int steps, int step)
+    {
+        _mostCapacity = stackCapacity + _capacityBonus + (Math.Max(0, steps) * Math.Max(0, step));
+        stackObject?.LimitReach(_mostCapacity);
     }
 
     public bool CanTakeStack() => TotalCarried < _stackCapacity;
@@ -165,7 +178,7 @@ public class StackManager : Component
     protected override void onFirstFrame()
     {
         _playerBase = GetComponent<PlayerBase>();
-        _stackCapacity = stackCapacity + _capacityBonus;
+        CountCapacity();
     }
 
     // The unloads' routines end with the carrier; nothing of theirs is still to be thrown.
@@ -192,6 +205,17 @@ public class StackManager : Component
         foreach (var volume in _machineVolumes)
         {
             UnloadInto(volume);
+        }
+    }
+
+    private void CountCapacity()
+    {
+        _stackCapacity = stackCapacity + _capacityBonus;
+        if (_stackCapacity > _mostCapacity)
+        {
+            // More than was for sale: the baskets above must sway again before they can open.
+            _mostCapacity = int.MaxValue;
+            stackObject?.LimitReach(_mostCapacity);
         }
     }
 

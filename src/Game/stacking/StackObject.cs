@@ -59,6 +59,21 @@ public class StackObject : Component
         return copy;
     }
 
+    /// <summary>
+    /// Baskets from <paramref name="most"/> up can never open: their follow points stop swaying. A larger
+    /// <paramref name="most"/> later brings them back in.
+    /// </summary>
+    public void LimitReach(int most)
+    {
+        for (var i = 0; i < baskets.Count; i++)
+        {
+            if (baskets[i].GetComponent<StackElementsController>()?.followTransformParent?.sceneObject.GetComponent<StackFollowPoint>() is { } follow)
+            {
+                follow.InReach = i < most;
+            }
+        }
+    }
+
     /// <summary>The highest open basket showing the kind, scanning down from <see cref="index"/>.</summary>
     public int FindWhichIndex(StackType stackType)
     {

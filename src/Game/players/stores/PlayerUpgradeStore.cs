@@ -25,6 +25,10 @@ public static class PlayerUpgradeStore
     public static int GetOwnedLevelOfUpgrade(UpgradeType upgradeType) =>
         Math.Clamp(GetCurrentLevelOfUpgrade(upgradeType), 0, PlayerUpgrades.GetUpgradeLevelCosts(upgradeType).Length);
 
+    /// <summary>The levels of the upgrade still for sale: the price list past the stored level (a level below 0 owns nothing).</summary>
+    public static int GetLevelsLeftOfUpgrade(UpgradeType upgradeType) =>
+        Math.Max(0, PlayerUpgrades.GetUpgradeLevelCosts(upgradeType).Length - Math.Max(0, GetCurrentLevelOfUpgrade(upgradeType)));
+
     private static string KeyOf(UpgradeType upgradeType) => UpgradeKeys.GetOrAdd(upgradeType, static type => type.ToString());
 
     public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);

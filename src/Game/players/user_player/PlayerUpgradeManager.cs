@@ -30,6 +30,7 @@ public class PlayerUpgradeManager : Component
         _userPlayer = GetComponent<UserPlayer>()!;
         _userPlayer.playerMovement.SpeedUp(speedAdd * PlayerUpgradeStore.GetOwnedLevelOfUpgrade(UpgradeType.ChargeSpeed));
         _userPlayer.stackManager.AddStackCapacity(PlayerUpgradeStore.GetOwnedLevelOfUpgrade(UpgradeType.YourCapacity) * stackCapacity);
+        _userPlayer.stackManager.ExpectCapacitySteps(PlayerUpgradeStore.GetLevelsLeftOfUpgrade(UpgradeType.YourCapacity), stackCapacity);
         UpgradeUIManager.OnUpgradeCompleted += OnUpgradeCompleted;
     }
 

@@ -35,6 +35,7 @@ public class EmployeeUpgradeManager : Component
         _aiEmployee.navAgent.speed += speedAdd * speedLevels;
         _aiEmployee.navAgent.acceleration += speedAdd * speedLevels;
         _aiEmployee.stackManager.AddStackCapacity(PlayerUpgradeStore.GetOwnedLevelOfUpgrade(UpgradeType.AssistantCapacity) * stackCapacity);
+        _aiEmployee.stackManager.ExpectCapacitySteps(PlayerUpgradeStore.GetLevelsLeftOfUpgrade(UpgradeType.AssistantCapacity), stackCapacity);
         UpgradeUIManager.OnUpgradeCompleted += OnUpgradeCompleted;
     }
 
