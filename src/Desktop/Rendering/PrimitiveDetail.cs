@@ -17,11 +17,14 @@ public static class PrimitiveDetail
     public const float MaxErrorPixels = 1f / 3f;
 
     // Around: segments around the round axis; along: stacks of a sphere, stacks per cap of a capsule, segments around a torus's tube.
+    // A sphere or capsule with no stacks is cut from a solid's faces instead, around then being the cuts along each face's edge.
     private static readonly (int Around, int Along)[] Flat = [(0, 0)];
     private static readonly (int Around, int Along)[] CylinderLevels = [(32, 0), (24, 0), (16, 0), (12, 0), (8, 0)];
-    private static readonly (int Around, int Along)[] SphereLevels = [(24, 16), (20, 12), (16, 10), (12, 8), (8, 6)];
-    private static readonly (int Around, int Along)[] CapsuleLevels = [(24, 8), (20, 6), (16, 4), (12, 3), (8, 2)];
-    private static readonly (int Around, int Along)[] TorusLevels = [(48, 12), (22, 10), (18, 8), (14, 6), (10, 4)];
+    // The finest sphere and capsule are built in rows; the coarser ones are cut from faces, whose even triangles
+    // keep the same outline with about half as many as rows, which crowd them at the poles.
+    private static readonly (int Around, int Along)[] SphereLevels = [(24, 16), (4, 0), (3, 0), (2, 0), (1, 0)];
+    private static readonly (int Around, int Along)[] CapsuleLevels = [(24, 8), (7, 0), (6, 0), (5, 0), (4, 0), (3, 0), (2, 0)];
+    private static readonly (int Around, int Along)[] TorusLevels = [(48, 12), (32, 11), (22, 10), (18, 8), (14, 6), (10, 4)];
 
     // Per kind and level, measured on the geometry once.
     private static readonly float[][] ErrorShares = [.. Enum.GetValues<PrimitiveKind>().Select(kind => Enumerable.Range(0, Count(kind)).Select(level => MeasureError(kind, level)).ToArray())];
@@ -39,8 +42,8 @@ public static class PrimitiveDetail
         {
             PrimitiveKind.Box => PrimitiveGeometry.Box(),
             PrimitiveKind.Cylinder => PrimitiveGeometry.Cylinder(around),
-            PrimitiveKind.Sphere => PrimitiveGeometry.Sphere(around, along),
-            PrimitiveKind.Capsule => PrimitiveGeometry.Capsule(around, along),
+            PrimitiveKind.Sphere => along > 0 ? PrimitiveGeometry.Sphere(around, along) : PrimitiveGeometry.Geosphere(around),
+            PrimitiveKind.Capsule => along > 0 ? PrimitiveGeometry.Capsule(around, along) : PrimitiveGeometry.GeoCapsule(around),
             PrimitiveKind.Plane => PrimitiveGeometry.Plane(),
             PrimitiveKind.Torus => PrimitiveGeometry.Torus(0.4f, 0.1f, around, along),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),

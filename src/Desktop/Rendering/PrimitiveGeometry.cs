@@ -92,6 +92,66 @@ public static class PrimitiveGeometry
         return Shell(slices, rows);
     }
 
+    /// <summary>
+    /// A sphere from an icosahedron whose faces are each cut into <paramref name="frequency"/> squared triangles and
+    /// pushed out to the surface. Its triangles are nearly equal all over, where a sphere of rows crowds them at the
+    /// poles, so it keeps as close an outline with far fewer triangles.
+    /// </summary>
+    public static MeshData Geosphere(int frequency)
+    {
+        RequireAtLeast(frequency, 1, nameof(frequency));
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        Vector3[] corners =
+        [
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        ];
+        var surface = new SubdividedSurface([.. corners.Select(Vector3.Normalize)], new float[corners.Length], frequency);
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+        for (int i = 0; i < faces.Length; i += 3)
+        {
+            surface.AddFace(faces[i], faces[i + 1], faces[i + 2]);
+        }
+
+        return surface.Build();
+    }
+
+    /// <summary>
+    /// A capsule whose caps are the halves of an octahedron cut like <see cref="Geosphere"/>'s faces, so the caps'
+    /// triangles stay nearly equal; the caps' rims, 4 x <paramref name="frequency"/> points each, are joined by a straight band.
+    /// </summary>
+    public static MeshData GeoCapsule(int frequency)
+    {
+        RequireAtLeast(frequency, 1, nameof(frequency));
+        const float lift = 0.5f;
+
+        // The rim's four corners, then the pole, once for the upper cap and once for the lower.
+        Vector3[] rim = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ];
+        Vector3[] directions = [.. rim, Vector3.UnitY, .. rim, -Vector3.UnitY];
+        float[] lifts = [lift, lift, lift, lift, lift, -lift, -lift, -lift, -lift, -lift];
+        var surface = new SubdividedSurface(directions, lifts, frequency);
+        const int upperPole = 4;
+        const int lowerRim = 5;
+        const int lowerPole = 9;
+        for (int i = 0; i < rim.Length; i++)
+        {
+            int next = (i + 1) % rim.Length;
+            surface.AddFace(upperPole, i, next);
+            surface.AddFace(lowerPole, lowerRim + i, lowerRim + next);
+            for (int step = 0; step < frequency; step++)
+            {
+                surface.AddBand((i, next, step), (lowerRim + i, lowerRim + next, step));
+            }
+        }
+
+        return surface.Build();
+    }
+
     /// <summary>A ring lying in the ground plane around the Y axis.</summary>
     public static MeshData Torus(float majorRadius, float minorRadius, int majorSegments, int minorSegments)
     {

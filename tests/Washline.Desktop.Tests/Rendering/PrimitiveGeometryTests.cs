@@ -83,6 +83,46 @@ public class PrimitiveGeometryTests
         });
     }
 
+    // A crack where two faces or a cap and its band meet shows the floor through a figure; a flipped triangle vanishes under culling.
+    [Theory]
+    [MemberData(nameof(ClosedVariants))]
+    public void Every_closed_shape_is_sealed_each_edge_shared_by_two_triangles_running_opposite_ways(PrimitiveKind kind, int detail)
+    {
+        MeshData mesh = PrimitiveDetail.Geometry(kind, detail);
+
+        var edges = new Dictionary<((int, int, int) From, (int, int, int) To), int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            for (int e = 0; e < 3; e++)
+            {
+                var edge = (Snap(mesh.Positions[mesh.Indices[t + e]]), Snap(mesh.Positions[mesh.Indices[t + (e + 1) % 3]]));
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        }
+
+        Assert.All(edges, edge =>
+        {
+            Assert.True(edge.Value == 1, $"{kind}@{detail}: edge {edge.Key} runs the same way in {edge.Value} triangles");
+            Assert.True(edges.GetValueOrDefault((edge.Key.To, edge.Key.From)) == 1, $"{kind}@{detail}: edge {edge.Key} is open");
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundVariants))]
+    public void Every_tessellation_of_a_sphere_or_capsule_lies_on_its_surface(PrimitiveKind kind, int detail)
+    {
+        MeshData mesh = PrimitiveDetail.Geometry(kind, detail);
+        float reach = kind == PrimitiveKind.Capsule ? 0.5f : 0f;
+
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            Vector3 p = mesh.Positions[i];
+            var centre = new Vector3(0, Math.Clamp(p.Y, -reach, reach), 0);
+            Assert.InRange(Vector3.Distance(p, centre), 0.4999f, 0.5001f);
+            AssertClose(Vector3.Normalize(p - centre), mesh.Normals[i]);
+        }
+    }
+
     [Theory]
     [InlineData(2, 8)]
     [InlineData(12, 1)]
@@ -108,6 +148,27 @@ public class PrimitiveGeometryTests
 
         return data;
     }
+
+    public static TheoryData<PrimitiveKind, int> ClosedVariants() => Variants(kind => kind != PrimitiveKind.Plane);
+
+    public static TheoryData<PrimitiveKind, int> RoundVariants() => Variants(kind => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule);
+
+    private static TheoryData<PrimitiveKind, int> Variants(Func<PrimitiveKind, bool> wanted)
+    {
+        var data = new TheoryData<PrimitiveKind, int>();
+        foreach (MeshVariant variant in MeshVariant.All)
+        {
+            if (wanted(variant.Kind))
+            {
+                data.Add(variant.Kind, variant.Detail);
+            }
+        }
+
+        return data;
+    }
+
+    // Points a rounding error apart are the same corner.
+    private static (int, int, int) Snap(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
 
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
