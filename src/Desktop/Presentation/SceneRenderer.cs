@@ -37,6 +37,7 @@ public sealed class SceneRenderer(RenderContext context)
     private readonly MeshBatch _seeThrough = new();
     private readonly ViewVolume _view = new();
     private readonly DetailPicker _detail = new();
+    private readonly HemisphereAim _hemisphere = new();
 
     public Camera3D Camera3D { get; private set; }
 
@@ -65,6 +66,7 @@ public sealed class SceneRenderer(RenderContext context)
 
         _view.Aim(Camera3D, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         _detail.Aim(Camera3D, Raylib.GetRenderHeight());
+        _hemisphere.Aim(Camera3D);
         SortParts();
         Raylib.BeginMode3D(Camera3D);
         DepthTest(false);
@@ -184,7 +186,14 @@ public sealed class SceneRenderer(RenderContext context)
                 if (_view.Sees(kind, placed))
                 {
                     var colour = GameSpace.ToRaylib(renderer.material.color);
-                    (colour.A == 255 ? _solids : _seeThrough).Add(_detail.Pick(kind, placed), placed, colour);
+                    var variant = _detail.Pick(kind, placed);
+                    if (kind == PrimitiveKind.Sphere && _hemisphere.TryFace(placed, out var facing))
+                    {
+                        variant = variant with { Kind = PrimitiveKind.Hemisphere };
+                        placed = facing;
+                    }
+
+                    (colour.A == 255 ? _solids : _seeThrough).Add(variant, placed, colour);
                 }
             }
         }

@@ -43,6 +43,7 @@ public static class PrimitiveDetail
             PrimitiveKind.Box => PrimitiveGeometry.Box(),
             PrimitiveKind.Cylinder => PrimitiveGeometry.Cylinder(around),
             PrimitiveKind.Sphere => along > 0 ? PrimitiveGeometry.Sphere(around, along) : PrimitiveGeometry.Geosphere(around),
+            PrimitiveKind.Hemisphere => PrimitiveGeometry.FacingUp(Geometry(PrimitiveKind.Sphere, level)),
             PrimitiveKind.Capsule => along > 0 ? PrimitiveGeometry.Capsule(around, along) : PrimitiveGeometry.GeoCapsule(around),
             PrimitiveKind.Plane => PrimitiveGeometry.Plane(),
             PrimitiveKind.Torus => PrimitiveGeometry.Torus(0.4f, 0.1f, around, along),
@@ -87,7 +88,7 @@ public static class PrimitiveDetail
         return kind switch
         {
             PrimitiveKind.Cylinder => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
-            PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Torus => 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))),
+            PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule or PrimitiveKind.Torus => 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))),
             _ => 0f,
         };
     }
@@ -96,7 +97,7 @@ public static class PrimitiveDetail
     {
         PrimitiveKind.Box or PrimitiveKind.Plane => Flat,
         PrimitiveKind.Cylinder => CylinderLevels,
-        PrimitiveKind.Sphere => SphereLevels,
+        PrimitiveKind.Sphere or PrimitiveKind.Hemisphere => SphereLevels,
         PrimitiveKind.Capsule => CapsuleLevels,
         PrimitiveKind.Torus => TorusLevels,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),
@@ -134,7 +135,7 @@ public static class PrimitiveDetail
     private static float Depth(PrimitiveKind kind, Vector3 p) => kind switch
     {
         PrimitiveKind.Cylinder => 0.5f - new Vector2(p.X, p.Z).Length(),
-        PrimitiveKind.Sphere => 0.5f - p.Length(),
+        PrimitiveKind.Sphere or PrimitiveKind.Hemisphere => 0.5f - p.Length(),
         PrimitiveKind.Capsule => 0.5f - (p - new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f)).Length(),
         _ => 0.1f - new Vector2(new Vector2(p.X, p.Z).Length() - 0.4f, p.Y).Length(),
     };

@@ -191,6 +191,44 @@ public static class PrimitiveGeometry
         return builder.Build();
     }
 
+    /// <summary>
+    /// The triangles of a closed convex shape that face up (their face normal leans +Y), with only the vertices
+    /// they use. Seen from any point straight above the shape, the rest face away and would be culled.
+    /// </summary>
+    public static MeshData FacingUp(MeshData shape)
+    {
+        var kept = new List<ushort>();
+        var remap = new int[shape.Positions.Length];
+        Array.Fill(remap, -1);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var texCoords = new List<Vector2>();
+        for (int t = 0; t < shape.Indices.Length; t += 3)
+        {
+            var a = shape.Positions[shape.Indices[t]];
+            if (Vector3.Cross(shape.Positions[shape.Indices[t + 1]] - a, shape.Positions[shape.Indices[t + 2]] - a).Y <= 0f)
+            {
+                continue;
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                int old = shape.Indices[t + k];
+                if (remap[old] < 0)
+                {
+                    remap[old] = positions.Count;
+                    positions.Add(shape.Positions[old]);
+                    normals.Add(shape.Normals[old]);
+                    texCoords.Add(shape.TexCoords[old]);
+                }
+
+                kept.Add((ushort)remap[old]);
+            }
+        }
+
+        return new MeshData([.. positions], [.. normals], [.. texCoords], [.. kept]);
+    }
+
     // Rows run from the top pole down; each row is a polar angle and a vertical offset of radius 0.5.
     private static MeshData Shell(int slices, (float Polar, float Lift)[] rows)
     {

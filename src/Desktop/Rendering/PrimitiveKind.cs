@@ -12,6 +12,12 @@ public enum PrimitiveKind
     /// <summary>Diameter 1.</summary>
     Sphere,
 
+    /// <summary>
+    /// The half of a sphere (diameter 1) that faces up (+Y): its triangles facing up. Turned towards the eye it
+    /// shows exactly what the whole sphere would, whose other half is culled as facing away.
+    /// </summary>
+    Hemisphere,
+
     /// <summary>Diameter 1, height 2 (cap to cap), axis along Y.</summary>
     Capsule,
 

@@ -72,7 +72,7 @@ public sealed class ViewVolume
     {
         PrimitiveKind.Box => 0.8661f,
         PrimitiveKind.Cylinder => 0.7072f,
-        PrimitiveKind.Sphere => 0.5001f,
+        PrimitiveKind.Sphere or PrimitiveKind.Hemisphere => 0.5001f,
         PrimitiveKind.Capsule => 1.0001f,
         PrimitiveKind.Plane => 0.7072f,
         PrimitiveKind.Torus => 0.5001f,

@@ -149,7 +149,7 @@ public class PrimitiveGeometryTests
         return data;
     }
 
-    public static TheoryData<PrimitiveKind, int> ClosedVariants() => Variants(kind => kind != PrimitiveKind.Plane);
+    public static TheoryData<PrimitiveKind, int> ClosedVariants() => Variants(kind => kind is not (PrimitiveKind.Plane or PrimitiveKind.Hemisphere));
 
     public static TheoryData<PrimitiveKind, int> RoundVariants() => Variants(kind => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule);
 

@@ -54,7 +54,7 @@ public sealed class SceneBatchTests
         Assert.Equal(3, meshSteps.Count);
         var (ground, solids, seeThrough) = (meshSteps[0].Instances, meshSteps[1].Instances, meshSteps[2].Instances);
         Assert.Equal([PrimitiveKind.Plane], ground.Select(i => i.Kind));
-        Assert.Equal([PrimitiveKind.Box, PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Sphere], solids.Select(i => i.Kind));
+        Assert.Equal([PrimitiveKind.Box, PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Hemisphere], solids.Select(i => i.Kind));
         Assert.Equal([PrimitiveKind.Cylinder], seeThrough.Select(i => i.Kind));
         foreach (var part in parts)
         {
@@ -90,7 +90,7 @@ public sealed class SceneBatchTests
         Assert.Single(solids, i => Matches(i.Instance, moved));
         Assert.Single(solids, i => Matches(i.Instance, recoloured) && i.Instance.Colour.Equals(GameSpace.ToRaylib(recoloured.material.color)));
         Assert.Single(solids, i => i.Kind == PrimitiveKind.Torus && Matches(i.Instance, added));
-        Assert.DoesNotContain(solids, i => i.Kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule);
+        Assert.DoesNotContain(solids, i => i.Kind is PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule);
     }
 
     [SkippableFact]
@@ -166,10 +166,11 @@ public sealed class SceneBatchTests
                 .Where(s => s.GetProperty("op").GetString() == "meshes")
                 .SelectMany(s => s.GetProperty("instances").EnumerateArray())
                 .Select(i => i.GetProperty("kind").GetString());
-            Assert.Equal(["Sphere", $"Sphere@{coarsest}"], kinds);
+            Assert.Equal(["Hemisphere", $"Hemisphere@{coarsest}"], kinds);
             var meshes = json.RootElement.GetProperty("meshes");
             Assert.Equal(PrimitiveDetail.Geometry(PrimitiveKind.Sphere, coarsest).Indices.Length, meshes.GetProperty($"Sphere@{coarsest}").GetProperty("indices").GetArrayLength());
             Assert.Equal(PrimitiveGeometry.Create(PrimitiveKind.Sphere).Indices.Length, meshes.GetProperty("Sphere").GetProperty("indices").GetArrayLength());
+            Assert.Equal(PrimitiveDetail.Geometry(PrimitiveKind.Hemisphere, coarsest).Indices.Length, meshes.GetProperty($"Hemisphere@{coarsest}").GetProperty("indices").GetArrayLength());
         }
         finally
         {
@@ -187,7 +188,26 @@ public sealed class SceneBatchTests
         return renderer;
     }
 
-    private static bool Matches(MeshInstance instance, MeshRenderer part) => instance.World.Equals(GameSpace.ToRender(part.transform.localToWorldMatrix));
+    // A sphere goes out as its half facing the eye, turned in its own space: the same surface, placed the same.
+    private static bool Matches(MeshInstance instance, MeshRenderer part)
+    {
+        var placed = GameSpace.ToRender(part.transform.localToWorldMatrix);
+        if (instance.World.Equals(placed))
+        {
+            return true;
+        }
+
+        if (part.mesh != PrimitiveMesh.Sphere || !Matrix4x4.Invert(placed, out var inverse))
+        {
+            return false;
+        }
+
+        var turn = instance.World * inverse;
+        var square = turn * Matrix4x4.Transpose(turn);
+        return Vector3.Distance(instance.World.Translation, placed.Translation) < 1e-4f
+            && MathF.Abs(turn.GetDeterminant() - 1f) < 1e-3f
+            && Enumerable.Range(0, 3).All(r => Enumerable.Range(0, 3).All(c => MathF.Abs(square[r, c] - (r == c ? 1f : 0f)) < 1e-3f));
+    }
 
     private static List<(PrimitiveKind Kind, int Detail, MeshInstance Instance)> Solids(IReadOnlyList<DrawStep> steps) =>
         [.. steps.Where(s => s.Kind == DrawStepKind.Meshes).ElementAt(1).Instances];
