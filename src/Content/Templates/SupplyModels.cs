@@ -25,7 +25,8 @@ public static class SupplyModels
                 Shapes.Add("Cap", root.transform, PrimitiveMesh.Cylinder, new Vector3(0.07f, 0.45f, 0f), new Vector3(0.12f, 0.1f, 0.12f), Color.White);
                 break;
             case StackType.Battery:
-                Shapes.Add("Cell", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), colour);
+                // The cell stops short of the band's top: two tops in one plane flicker between their colours.
+                Shapes.Add("Cell", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.195f, 0f), new Vector3(0.3f, 0.39f, 0.3f), colour);
                 Shapes.Add("Band", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.34f, 0f), new Vector3(0.31f, 0.12f, 0.31f), Palette.Ink);
                 Shapes.Add("Terminal", root.transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.43f, 0f), new Vector3(0.12f, 0.06f, 0.12f), Color.FromHex("#C8CCD2"));
                 break;
