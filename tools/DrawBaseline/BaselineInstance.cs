@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Washline.Desktop.Rendering;
 
 namespace Washline.DrawBaseline;
 
@@ -20,13 +21,12 @@ public readonly struct BaselineInstance
     {
         World = world;
         Colour = colour;
-        if (!Matrix4x4.Invert(world, out var inverse))
+        var determinant = LinearPart.Cofactors(world, out var c0, out var c1, out var c2);
+        if (LinearPart.Invertible(determinant))
         {
-            inverse = default;
+            NormalX = c0 / determinant;
+            NormalY = c1 / determinant;
+            NormalZ = c2 / determinant;
         }
-
-        NormalX = new Vector3(inverse.M11, inverse.M21, inverse.M31);
-        NormalY = new Vector3(inverse.M12, inverse.M22, inverse.M32);
-        NormalZ = new Vector3(inverse.M13, inverse.M23, inverse.M33);
     }
 }

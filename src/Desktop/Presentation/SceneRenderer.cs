@@ -15,7 +15,8 @@ namespace Washline.Desktop.Presentation;
 /// for depth: no specks along the pads' edges or through the shadows, with or without multisampling.
 /// Each layer goes out as instanced batches, one draw call per primitive tessellation: the ground in its order,
 /// then the solid parts, then the see-through ones (glass, puffs) over everything they show. Round parts
-/// small on screen get a coarser tessellation than large ones, as fine as their size needs.
+/// small on screen get a coarser tessellation than large ones, as fine as their size needs, and round parts go out
+/// as only the triangles that can face the eye: spheres as their turned half, solid cylinders and capsules by cells.
 /// </summary>
 public sealed class SceneRenderer(RenderContext context)
 {
@@ -38,6 +39,7 @@ public sealed class SceneRenderer(RenderContext context)
     private readonly ViewVolume _view = new();
     private readonly DetailPicker _detail = new();
     private readonly HemisphereAim _hemisphere = new();
+    private readonly FacingAim _facing = new();
 
     public Camera3D Camera3D { get; private set; }
 
@@ -67,6 +69,7 @@ public sealed class SceneRenderer(RenderContext context)
         _view.Aim(Camera3D, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         _detail.Aim(Camera3D, Raylib.GetRenderHeight());
         _hemisphere.Aim(Camera3D);
+        _facing.Aim(Camera3D);
         SortParts();
         Raylib.BeginMode3D(Camera3D);
         DepthTest(false);
@@ -191,6 +194,13 @@ public sealed class SceneRenderer(RenderContext context)
                     {
                         variant = variant with { Kind = PrimitiveKind.Hemisphere };
                         placed = facing;
+                    }
+
+                    // See-through copies blend in the order they are drawn; spread over cells they would not keep it.
+                    else if (colour.A == 255 && _facing.TryFace(variant, placed, out var cell, out var turned))
+                    {
+                        variant = cell;
+                        placed = turned;
                     }
 
                     (colour.A == 255 ? _solids : _seeThrough).Add(variant, placed, colour);

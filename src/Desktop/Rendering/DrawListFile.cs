@@ -197,9 +197,9 @@ public static unsafe class DrawListFile
             case DrawStepKind.Meshes:
                 json.WriteString("op", "meshes");
                 json.WriteStartArray("instances");
-                foreach (var (kind, detail, instance) in step.Instances)
+                foreach (var (kind, detail, cell, instance) in step.Instances)
                 {
-                    WriteInstance(json, new MeshVariant(kind, detail).Name, instance);
+                    WriteInstance(json, new MeshVariant(kind, detail, cell).Name, instance);
                 }
 
                 json.WriteEndArray();

@@ -13,14 +13,17 @@ public sealed class DrawRecorder
 
     public void DepthTest(bool on) => steps.Add(new DrawStep(DrawStepKind.DepthTest) { DepthTest = on });
 
-    public void Meshes(MeshBatch batch)
+    /// <summary>The batch's copies of the variants from <paramref name="first"/> up to <paramref name="end"/> (in <see cref="MeshVariant.All"/>), as one step.</summary>
+    public void Meshes(MeshBatch batch, int first = 0, int end = int.MaxValue)
     {
-        var instances = new List<(PrimitiveKind, int, MeshInstance)>(batch.Count);
-        foreach (var variant in MeshVariant.All)
+        var variants = MeshVariant.All;
+        var instances = new List<(PrimitiveKind, int, int, MeshInstance)>();
+        for (var i = first; i < Math.Min(end, variants.Length); i++)
         {
+            var variant = variants[i];
             foreach (var instance in batch.Of(variant))
             {
-                instances.Add((variant.Kind, variant.Detail, instance));
+                instances.Add((variant.Kind, variant.Detail, variant.Cell, instance));
             }
         }
 

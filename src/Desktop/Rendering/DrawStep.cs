@@ -5,8 +5,8 @@ public sealed record DrawStep(DrawStepKind Kind)
 {
     public bool DepthTest { get; init; }
 
-    /// <summary>Each tessellation's instances, in the order the library draws them; 0 is a kind's finest detail.</summary>
-    public IReadOnlyList<(PrimitiveKind Kind, int Detail, MeshInstance Instance)> Instances { get; init; } = [];
+    /// <summary>Each tessellation's instances, in the order the library draws them; 0 is a kind's finest detail and the only cell of kinds drawn whole.</summary>
+    public IReadOnlyList<(PrimitiveKind Kind, int Detail, int Cell, MeshInstance Instance)> Instances { get; init; } = [];
 
     /// <summary>Ring triangles, three corners each.</summary>
     public IReadOnlyList<DecalVertex> Vertices { get; init; } = [];

@@ -10,20 +10,10 @@ namespace Washline.Desktop.Rendering;
 /// </summary>
 public sealed class HemisphereAim
 {
-    private Vector3 eye;
-    private Vector3 backwards;
-    private bool perspective;
-    private bool aimed;
+    private readonly LocalEye eye = new();
 
     /// <summary>Follows the camera for this frame.</summary>
-    public void Aim(Camera3D camera)
-    {
-        eye = camera.Position;
-        var look = camera.Target - camera.Position;
-        aimed = look.LengthSquared() > 0f;
-        backwards = aimed ? -Vector3.Normalize(look) : Vector3.Zero;
-        perspective = camera.Projection == CameraProjection.Perspective;
-    }
+    public void Aim(Camera3D camera) => eye.Aim(camera);
 
     /// <summary>
     /// The placement of a hemisphere that shows what the sphere placed by <paramref name="world"/> shows; false when
@@ -31,22 +21,12 @@ public sealed class HemisphereAim
     /// </summary>
     public bool TryFace(Matrix4x4 world, out Matrix4x4 facing)
     {
+        // In perspective the visible half is the one facing the eye point, not just the view direction.
         facing = default;
-        if (!aimed || !Matrix4x4.Invert(world, out var inverse))
+        if (!eye.TryFind(world, 0.5f, out var pole, out _))
         {
             return false;
         }
-
-        // Facing the eye is kept by any placement, so it is settled on the unit sphere: in perspective the visible
-        // half is the one facing the eye point, not just the view direction.
-        var towards = perspective ? Vector3.Transform(eye, inverse) : Vector3.TransformNormal(backwards, inverse);
-        var distance = towards.Length();
-        if (!(distance > (perspective ? 0.5f : 0f)))
-        {
-            return false;
-        }
-
-        var pole = towards / distance;
 
         // The least turn that takes up to the pole, so the facets move smoothly as the eye does; from the
         // far side, the least turn from down after turning the sphere over.

@@ -34,6 +34,8 @@ public sealed unsafe class InstancedMesh : IDisposable
         Attach(InitialCapacity);
     }
 
+    public int TriangleCount => mesh.TriangleCount;
+
     /// <summary>Sends the instances and draws them; the caller has the shader enabled.</summary>
     public void Draw(ReadOnlySpan<MeshInstance> instances)
     {

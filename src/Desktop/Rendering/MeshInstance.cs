@@ -32,13 +32,12 @@ public readonly struct MeshInstance
         Colour = colour;
 
         // A part flattened to nothing (a scale of 0 as it grows in) covers no pixels; it gets no normals rather than NaNs.
-        if (!Matrix4x4.Invert(world, out var inverse))
+        var determinant = LinearPart.Cofactors(world, out var c0, out var c1, out var c2);
+        if (LinearPart.Invertible(determinant))
         {
-            inverse = default;
+            normalX = c0 / determinant;
+            normalY = c1 / determinant;
+            normalZ = c2 / determinant;
         }
-
-        normalX = new Vector3(inverse.M11, inverse.M21, inverse.M31);
-        normalY = new Vector3(inverse.M12, inverse.M22, inverse.M32);
-        normalZ = new Vector3(inverse.M13, inverse.M23, inverse.M33);
     }
 }

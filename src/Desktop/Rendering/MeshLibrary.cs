@@ -25,15 +25,22 @@ public sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>
+    /// Triangles sent between two hand-overs to the GPU within a batch. A software rasteriser bins a frame's
+    /// triangles on the main thread and fills them on its workers only once it is handed them, so handing over a
+    /// few thousand at a time keeps the workers filling what came before while the main thread bins what follows.
+    /// </summary>
+    public const int TrianglesPerHandOver = 3000;
+
+    /// <summary>
     /// Draws every instance in the batch, one draw call per tessellation, in the order of <see cref="MeshVariant.All"/>
     /// and each tessellation's instances in the order they were added. Call inside a 3D pass.
     /// </summary>
     public void Draw(MeshBatch batch, DrawRecorder? recorder = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        recorder?.Meshes(batch);
         if (batch.Count == 0)
         {
+            recorder?.Meshes(batch);
             return;
         }
 
@@ -45,9 +52,33 @@ public sealed class MeshLibrary : IDisposable
 
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.SetUniformMatrix(shader.MvpLocation, ViewProjection());
-        foreach (MeshVariant variant in MeshVariant.All)
+        var variants = MeshVariant.All;
+        var handed = 0;
+        var sent = 0;
+        for (var i = 0; i < variants.Length; i++)
         {
-            meshes[variant.Index].Draw(batch.Of(variant));
+            var instances = batch.Of(variants[i]);
+            if (instances.IsEmpty)
+            {
+                continue;
+            }
+
+            var mesh = meshes[variants[i].Index];
+            mesh.Draw(instances);
+            sent += mesh.TriangleCount * instances.Length;
+            if (sent >= TrianglesPerHandOver)
+            {
+                recorder?.Meshes(batch, handed, i + 1);
+                recorder?.Flush();
+                GpuFlush.Now();
+                handed = i + 1;
+                sent = 0;
+            }
+        }
+
+        if (handed < variants.Length)
+        {
+            recorder?.Meshes(batch, handed, variants.Length);
         }
 
         Rlgl.DisableShader();

@@ -11,10 +11,10 @@ namespace Washline.Desktop.Rendering;
 public static class PrimitiveDetail
 {
     /// <summary>
-    /// How far a tessellated outline may stray from the round one, in pixels: a third of a pixel, what the finest
-    /// sphere already strays at 25 pixels in radius, flips an edge pixel here and there and shows no facet.
+    /// How far a tessellated outline may stray from the round one, in pixels: half a pixel flips about one pixel in
+    /// a thousand, all on outlines, and shows no facet even enlarged, where a third of a pixel costs a third more triangles.
     /// </summary>
-    public const float MaxErrorPixels = 1f / 3f;
+    public const float MaxErrorPixels = 0.5f;
 
     // Around: segments around the round axis; along: stacks of a sphere, stacks per cap of a capsule, segments around a torus's tube.
     // A sphere or capsule with no stacks is cut from a solid's faces instead, around then being the cuts along each face's edge.
@@ -45,9 +45,25 @@ public static class PrimitiveDetail
             PrimitiveKind.Sphere => along > 0 ? PrimitiveGeometry.Sphere(around, along) : PrimitiveGeometry.Geosphere(around),
             PrimitiveKind.Hemisphere => PrimitiveGeometry.FacingUp(Geometry(PrimitiveKind.Sphere, level)),
             PrimitiveKind.Capsule => along > 0 ? PrimitiveGeometry.Capsule(around, along) : PrimitiveGeometry.GeoCapsule(around),
+            PrimitiveKind.CylinderFacing or PrimitiveKind.CapsuleFacing => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Cut per cell of directions: see FacingCells."),
             PrimitiveKind.Plane => PrimitiveGeometry.Plane(),
             PrimitiveKind.Torus => PrimitiveGeometry.Torus(0.4f, 0.1f, around, along),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),
+        };
+    }
+
+    /// <summary>
+    /// How many equal turns about Y map the level onto itself, each vertex onto another: the cuts around a cylinder
+    /// or a capsule of rows; a quarter turn for a capsule cut from an octahedron's faces.
+    /// </summary>
+    public static int Turns(PrimitiveKind kind, int level)
+    {
+        var (around, along) = Levels(kind)[level];
+        return kind switch
+        {
+            PrimitiveKind.Cylinder or PrimitiveKind.CylinderFacing => around,
+            PrimitiveKind.Capsule or PrimitiveKind.CapsuleFacing => along > 0 ? around : 4,
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only cylinders and capsules are turned in steps."),
         };
     }
 
@@ -87,8 +103,8 @@ public static class PrimitiveDetail
         var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         return kind switch
         {
-            PrimitiveKind.Cylinder => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
-            PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule or PrimitiveKind.Torus => 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))),
+            PrimitiveKind.Cylinder or PrimitiveKind.CylinderFacing => 0.5f * MathF.Sqrt(MathF.Max(x, z)),
+            PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule or PrimitiveKind.CapsuleFacing or PrimitiveKind.Torus => 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))),
             _ => 0f,
         };
     }
@@ -96,15 +112,17 @@ public static class PrimitiveDetail
     private static (int Around, int Along)[] Levels(PrimitiveKind kind) => kind switch
     {
         PrimitiveKind.Box or PrimitiveKind.Plane => Flat,
-        PrimitiveKind.Cylinder => CylinderLevels,
+        PrimitiveKind.Cylinder or PrimitiveKind.CylinderFacing => CylinderLevels,
         PrimitiveKind.Sphere or PrimitiveKind.Hemisphere => SphereLevels,
-        PrimitiveKind.Capsule => CapsuleLevels,
+        PrimitiveKind.Capsule or PrimitiveKind.CapsuleFacing => CapsuleLevels,
         PrimitiveKind.Torus => TorusLevels,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive."),
     };
 
     private static float MeasureError(PrimitiveKind kind, int level)
     {
+        // A cell's triangles keep the whole shape's outline.
+        kind = FacingCells.Whole(kind);
         if (kind is PrimitiveKind.Box or PrimitiveKind.Plane)
         {
             return 0f;

@@ -195,7 +195,13 @@ public static class PrimitiveGeometry
     /// The triangles of a closed convex shape that face up (their face normal leans +Y), with only the vertices
     /// they use. Seen from any point straight above the shape, the rest face away and would be culled.
     /// </summary>
-    public static MeshData FacingUp(MeshData shape)
+    public static MeshData FacingUp(MeshData shape) => Keep(shape, static face => face.Y > 0f);
+
+    /// <summary>
+    /// The triangles of <paramref name="shape"/> whose face normal (not normalised, from the winding) the test
+    /// keeps, in their order, with only the vertices they use.
+    /// </summary>
+    public static MeshData Keep(MeshData shape, Func<Vector3, bool> keep)
     {
         var kept = new List<ushort>();
         var remap = new int[shape.Positions.Length];
@@ -206,7 +212,7 @@ public static class PrimitiveGeometry
         for (int t = 0; t < shape.Indices.Length; t += 3)
         {
             var a = shape.Positions[shape.Indices[t]];
-            if (Vector3.Cross(shape.Positions[shape.Indices[t + 1]] - a, shape.Positions[shape.Indices[t + 2]] - a).Y <= 0f)
+            if (!keep(Vector3.Cross(shape.Positions[shape.Indices[t + 1]] - a, shape.Positions[shape.Indices[t + 2]] - a)))
             {
                 continue;
             }

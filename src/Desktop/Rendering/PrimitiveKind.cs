@@ -9,6 +9,12 @@ public enum PrimitiveKind
     /// <summary>Diameter 1, height 1, axis along Y.</summary>
     Cylinder,
 
+    /// <summary>
+    /// The triangles of a cylinder that can face an eye in one cell of directions (see <see cref="FacingCells"/>);
+    /// turned to bring the eye into its cell it shows exactly what the whole cylinder would.
+    /// </summary>
+    CylinderFacing,
+
     /// <summary>Diameter 1.</summary>
     Sphere,
 
@@ -20,6 +26,9 @@ public enum PrimitiveKind
 
     /// <summary>Diameter 1, height 2 (cap to cap), axis along Y.</summary>
     Capsule,
+
+    /// <summary>The triangles of a capsule that can face an eye in one cell of directions, as <see cref="CylinderFacing"/>.</summary>
+    CapsuleFacing,
 
     /// <summary>1 x 1 in the ground plane, facing up.</summary>
     Plane,

@@ -32,7 +32,7 @@ public class PrimitiveDetailTests
 
     [Theory]
     [MemberData(nameof(RoundKinds))]
-    public void A_level_is_chosen_up_to_the_radius_at_which_its_outline_strays_a_third_of_a_pixel(PrimitiveKind kind)
+    public void A_level_is_chosen_up_to_the_radius_at_which_its_outline_strays_half_a_pixel(PrimitiveKind kind)
     {
         var coarsest = PrimitiveDetail.Count(kind) - 1;
         for (var level = 1; level <= coarsest; level++)

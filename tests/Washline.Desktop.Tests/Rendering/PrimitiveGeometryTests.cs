@@ -143,13 +143,16 @@ public class PrimitiveGeometryTests
         var data = new TheoryData<PrimitiveKind, int>();
         foreach (MeshVariant variant in MeshVariant.All)
         {
-            data.Add(variant.Kind, variant.Detail);
+            if (FacingCells.Whole(variant.Kind) == variant.Kind)
+            {
+                data.Add(variant.Kind, variant.Detail);
+            }
         }
 
         return data;
     }
 
-    public static TheoryData<PrimitiveKind, int> ClosedVariants() => Variants(kind => kind is not (PrimitiveKind.Plane or PrimitiveKind.Hemisphere));
+    public static TheoryData<PrimitiveKind, int> ClosedVariants() => Variants(kind => kind is not (PrimitiveKind.Plane or PrimitiveKind.Hemisphere) && FacingCells.Whole(kind) == kind);
 
     public static TheoryData<PrimitiveKind, int> RoundVariants() => Variants(kind => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule);
 

@@ -54,7 +54,7 @@ public sealed class SceneBatchTests
         Assert.Equal(3, meshSteps.Count);
         var (ground, solids, seeThrough) = (meshSteps[0].Instances, meshSteps[1].Instances, meshSteps[2].Instances);
         Assert.Equal([PrimitiveKind.Plane], ground.Select(i => i.Kind));
-        Assert.Equal([PrimitiveKind.Box, PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Hemisphere], solids.Select(i => i.Kind));
+        Assert.Equal([PrimitiveKind.Box, PrimitiveKind.Box, PrimitiveKind.CylinderFacing, PrimitiveKind.Hemisphere], solids.Select(i => i.Kind));
         Assert.Equal([PrimitiveKind.Cylinder], seeThrough.Select(i => i.Kind));
         foreach (var part in parts)
         {
@@ -90,7 +90,50 @@ public sealed class SceneBatchTests
         Assert.Single(solids, i => Matches(i.Instance, moved));
         Assert.Single(solids, i => Matches(i.Instance, recoloured) && i.Instance.Colour.Equals(GameSpace.ToRaylib(recoloured.material.color)));
         Assert.Single(solids, i => i.Kind == PrimitiveKind.Torus && Matches(i.Instance, added));
-        Assert.DoesNotContain(solids, i => i.Kind is PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule);
+        Assert.DoesNotContain(solids, i => i.Kind is PrimitiveKind.Sphere or PrimitiveKind.Hemisphere or PrimitiveKind.Capsule or PrimitiveKind.CapsuleFacing);
+    }
+
+    [SkippableFact]
+    public void A_large_batch_is_handed_to_the_gpu_in_parts_of_a_few_thousand_triangles_in_draw_order()
+    {
+        Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
+        var kinds = new[] { PrimitiveMesh.Box, PrimitiveMesh.Cylinder, PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Torus };
+        var parts = new List<MeshRenderer>();
+        for (var i = 0; i < 40; i++)
+        {
+            var part = Part($"part {i}", kinds[i % kinds.Length], new Vector3(i % 8 - 3.5f, 0.5f, i / 8 - 2f), new Color(0.5f, 0.5f, 0.5f, 1f));
+            part.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+            parts.Add(part);
+        }
+
+        var steps = DrawFrame();
+
+        // The solid parts' steps, then the see-through batch (empty here) and the flush that ends the pass.
+        var pass = steps.SkipWhile(s => s.Kind != DrawStepKind.DepthTest || !s.DepthTest).Skip(1).ToList();
+        var handOvers = new List<List<(PrimitiveKind Kind, int Detail, int Cell, MeshInstance Instance)>>();
+        foreach (var step in pass)
+        {
+            if (step.Kind == DrawStepKind.Meshes)
+            {
+                handOvers.Add([.. step.Instances]);
+            }
+            else
+            {
+                Assert.Equal(DrawStepKind.Flush, step.Kind);
+            }
+        }
+
+        int Triangles(List<(PrimitiveKind Kind, int Detail, int Cell, MeshInstance Instance)> instances) =>
+            instances.Sum(i => new MeshVariant(i.Kind, i.Detail, i.Cell).Geometry().TriangleCount);
+
+        Assert.Empty(handOvers[^1]);
+        handOvers.RemoveAt(handOvers.Count - 1);
+        Assert.True(handOvers.Count >= 3, $"{handOvers.Count} hand-overs");
+        Assert.All(handOvers.SkipLast(1), h => Assert.True(Triangles(h) >= MeshLibrary.TrianglesPerHandOver));
+        var drawn = handOvers.SelectMany(h => h).ToList();
+        var order = drawn.Select(i => new MeshVariant(i.Kind, i.Detail, i.Cell).Index).ToList();
+        Assert.Equal(order.Order(), order);
+        Assert.All(parts, part => Assert.Single(drawn, i => Matches(i.Instance, part)));
     }
 
     [SkippableFact]
@@ -188,7 +231,7 @@ public sealed class SceneBatchTests
         return renderer;
     }
 
-    // A sphere goes out as its half facing the eye, turned in its own space: the same surface, placed the same.
+    // A round part goes out as its triangles facing the eye, turned in its own space: the same surface, placed the same.
     private static bool Matches(MeshInstance instance, MeshRenderer part)
     {
         var placed = GameSpace.ToRender(part.transform.localToWorldMatrix);
@@ -197,7 +240,7 @@ public sealed class SceneBatchTests
             return true;
         }
 
-        if (part.mesh != PrimitiveMesh.Sphere || !Matrix4x4.Invert(placed, out var inverse))
+        if (part.mesh is not (PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule) || !Matrix4x4.Invert(placed, out var inverse))
         {
             return false;
         }
@@ -209,7 +252,7 @@ public sealed class SceneBatchTests
             && Enumerable.Range(0, 3).All(r => Enumerable.Range(0, 3).All(c => MathF.Abs(square[r, c] - (r == c ? 1f : 0f)) < 1e-3f));
     }
 
-    private static List<(PrimitiveKind Kind, int Detail, MeshInstance Instance)> Solids(IReadOnlyList<DrawStep> steps) =>
+    private static List<(PrimitiveKind Kind, int Detail, int Cell, MeshInstance Instance)> Solids(IReadOnlyList<DrawStep> steps) =>
         [.. steps.Where(s => s.Kind == DrawStepKind.Meshes).ElementAt(1).Instances];
 
     private static RenderContext OpenWindow() => new(new WindowOptions { Hidden = true }, UiFont.DefaultPath);
