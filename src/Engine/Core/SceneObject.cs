@@ -233,6 +233,7 @@ public sealed class SceneObject
         component._owner = this;
         component._hooks = HookTable.For(component.GetType());
         _components.Add(component);
+        ComponentsVersion++;
         if (component.ShapesUiLayout)
         {
             transform._uiNode = true;
@@ -242,7 +243,14 @@ public sealed class SceneObject
         world.Reconcile(component);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Moves whenever a component is added or removed, so what was worked out from the list can tell it changed.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     internal void SetSceneForRoot(Scene newScene) => _scene = newScene;
 

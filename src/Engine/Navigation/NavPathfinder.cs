@@ -17,6 +17,7 @@ public sealed class NavPathfinder
     private readonly NavSearchNode[] _nodes;
     private readonly int[] _route;
     private readonly NavOpenSet _open;
+    private readonly NavRouteMemo _memo = new();
     private int _stamp;
     private int _maxExpandedNodes = DefaultMaxExpandedNodes;
     private float _startSnapRadius = 3f;
@@ -112,7 +113,7 @@ public sealed class NavPathfinder
             return NavPathStatus.Unreachable;
         }
 
-        var status = Search(startCell, goalCell, out var routeLength);
+        var status = SearchOrRecall(startCell, goalCell, out var routeLength);
         if (status != NavPathStatus.Found)
         {
             return status;
@@ -126,6 +127,27 @@ public sealed class NavPathfinder
 
         Smooth(startPoint, goalPoint, routeLength, path);
         return NavPathStatus.Found;
+    }
+
+    /// <summary>The cell route as <see cref="Search"/> finds it, copied from a remembered search when the same was asked on the same grid.</summary>
+    private NavPathStatus SearchOrRecall(int startCell, int goalCell, out int routeLength)
+    {
+        var asked = new NavRouteMemoEntry(_grid.Version, startCell, goalCell, _maxExpandedNodes, default, 0, 0f, 0);
+        if (_memo.TryRecall(asked, _route, out var recalled))
+        {
+            LastExpandedNodes = recalled.ExpandedNodes;
+            if (recalled.Status == NavPathStatus.Found)
+            {
+                LastRouteCost = recalled.RouteCost;
+            }
+
+            routeLength = recalled.RouteLength;
+            return recalled.Status;
+        }
+
+        var status = Search(startCell, goalCell, out routeLength);
+        _memo.Remember(asked with { Status = status, RouteLength = routeLength, RouteCost = LastRouteCost, ExpandedNodes = LastExpandedNodes }, _route);
+        return status;
     }
 
     private NavPathStatus Search(int startCell, int goalCell, out int routeLength)

@@ -3,45 +3,31 @@ using System.Runtime.InteropServices;
 namespace Washline.Engine;
 
 /// <summary>
-/// The components of a collider's object that override a collider hook, in component order. It is worked
-/// out again only when the object's component list is no longer the one it was worked out from, and then
-/// into new arrays, so a message still walking the old ones sees the components as they were when it began.
+/// The components of a collider's object that override a collider hook, in component order, and the hooks any of
+/// them takes. It is worked out again only when the object's components changed since, and then into new arrays,
+/// so a message still walking the old ones sees the components as they were when it began.
 /// </summary>
 internal sealed class ColliderListeners
 {
-    private Component[] _seen = [];
     private ColliderListener[] _listeners = [];
+    private int _version = -1;
 
-    /// <summary>The listeners of the object whose component list is <paramref name="components"/>.</summary>
-    public static ReadOnlySpan<ColliderListener> Of(Collider collider, List<Component> components)
+    /// <summary>The hooks at least one listener overrides; a message for none of them has no one to go to.</summary>
+    public int Hooks { get; private set; }
+
+    public ReadOnlySpan<ColliderListener> All => _listeners;
+
+    /// <summary>The listeners of <paramref name="collider"/>'s object <paramref name="owner"/>.</summary>
+    public static ColliderListeners Of(Collider collider, SceneObject owner)
     {
         var listeners = collider._listeners ??= new ColliderListeners();
-        var current = CollectionsMarshal.AsSpan(components);
-        if (!listeners.Matches(current))
+        if (listeners._version != owner.ComponentsVersion)
         {
-            listeners.Build(current);
+            listeners.Build(CollectionsMarshal.AsSpan(owner._components));
+            listeners._version = owner.ComponentsVersion;
         }
 
-        return listeners._listeners;
-    }
-
-    private bool Matches(ReadOnlySpan<Component> current)
-    {
-        var seen = _seen;
-        if (current.Length != seen.Length)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < seen.Length; i++)
-        {
-            if (!ReferenceEquals(current[i], seen[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return listeners;
     }
 
     private void Build(ReadOnlySpan<Component> current)
@@ -56,17 +42,19 @@ internal sealed class ColliderListeners
         }
 
         var listeners = count == 0 ? [] : new ColliderListener[count];
+        var hooks = 0;
         count = 0;
         foreach (var component in current)
         {
-            var hooks = ColliderHookTable.For(component.GetType());
-            if (hooks != 0)
+            var hook = ColliderHookTable.For(component.GetType());
+            if (hook != 0)
             {
-                listeners[count++] = new ColliderListener(component, hooks);
+                listeners[count++] = new ColliderListener(component, hook);
+                hooks |= hook;
             }
         }
 
-        _seen = current.ToArray();
         _listeners = listeners;
+        Hooks = hooks;
     }
 }

@@ -17,7 +17,14 @@ internal sealed class PhysicsMessenger
         }
 
         var bit = ColliderHookTable.Bit(message);
-        foreach (var listener in ColliderListeners.Of(receiver, owner._components))
+        var listeners = ColliderListeners.Of(receiver, owner);
+        if ((listeners.Hooks & bit) == 0)
+        {
+            // Most pairs stay every step, and most objects have no hook for staying.
+            return;
+        }
+
+        foreach (var listener in listeners.All)
         {
             if ((listener.Hooks & bit) != 0 && listener.Component.isActiveAndEnabled)
             {

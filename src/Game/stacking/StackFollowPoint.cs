@@ -25,6 +25,9 @@ public class StackFollowPoint : Component
 
     private static readonly float MaxLean = MathF.Tan(MaxLeanDegrees * MathF.PI / 180f);
 
+    // Worked out once: every swaying point takes it every step.
+    private static readonly float LeanPerSpeed = MathF.Tan(LeanDegreesPerSpeed * MathF.PI / 180f);
+
     /// <summary>How briskly the lean follows the tower's motion, per second.</summary>
     public float speed;
 
@@ -125,7 +128,7 @@ public class StackFollowPoint : Component
     /// <summary>One step of a damped spring pulling the lean towards where the tower's velocity pushes it.</summary>
     private void Sway(Vector2 velocity, float h)
     {
-        var target = -velocity * MathF.Tan(LeanDegreesPerSpeed * MathF.PI / 180f) * (1f + LeanGrowthPerBasket * (_level - 1));
+        var target = -velocity * LeanPerSpeed * (1f + LeanGrowthPerBasket * (_level - 1));
         target = Limit(target);
 
         // Kept below what an explicit step can follow, so a brisk scene setting cannot blow the spring up.

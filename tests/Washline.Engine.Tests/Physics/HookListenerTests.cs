@@ -30,6 +30,22 @@ public class HookListenerTests
     }
 
     [Fact]
+    public void An_object_that_had_no_one_to_hear_staying_hears_it_once_a_listener_is_added()
+    {
+        var adder = _walker.sceneObject.AddComponent<RecorderAdder>();
+        adder.journal = _f.Journal;
+        _f.Step();
+        var added = _walker.sceneObject.GetComponent<PhysicsRecorder>()!;
+        Component.Destroy(added);
+        _f.Step();
+
+        // Staying went to no one for a step; a recorder put on now hears it from the next step.
+        Assert.Empty(_f.Step());
+        _f.Record(_walker, "late");
+        Assert.Equal(["late.staying:zone"], _f.Step());
+    }
+
+    [Fact]
     public void A_hook_that_changes_the_components_affects_only_later_messages()
     {
         var adder = _walker.sceneObject.AddComponent<RecorderAdder>();
