@@ -41,6 +41,11 @@ public sealed class SceneRenderer(RenderContext context)
     private readonly HemisphereAim _hemisphere = new();
     private readonly FacingAim _facing = new();
 
+    // What the renderers were last collected from.
+    private World? _collectedFrom;
+    private int _collectedVersion;
+    private Camera? _collectedCamera;
+
     public Camera3D Camera3D { get; private set; }
 
     public bool HasCamera { get; private set; }
@@ -107,8 +112,24 @@ public sealed class SceneRenderer(RenderContext context)
         return thickness <= GroundThickness && top <= GroundTop;
     }
 
-    /// <summary>Lists the drawn renderers in scene order and returns the first active camera, as <see cref="World.FindFirst{T}"/> would.</summary>
+    /// <summary>
+    /// Lists the drawn renderers in scene order and returns the first active camera, as <see cref="World.FindFirst{T}"/> would;
+    /// the list of the last frame stands while nothing joined, left or moved in the scene since.
+    /// </summary>
     private Camera? CollectRenderers(World world)
+    {
+        if (ReferenceEquals(world, _collectedFrom) && world.SceneVersion == _collectedVersion)
+        {
+            return _collectedCamera;
+        }
+
+        _collectedFrom = world;
+        _collectedVersion = world.SceneVersion;
+        _collectedCamera = Collect(world);
+        return _collectedCamera;
+    }
+
+    private Camera? Collect(World world)
     {
         _parts.Clear();
         Camera? camera = null;

@@ -215,6 +215,7 @@ internal sealed class DestroyQueue
 
         component.StopAllRoutines();
         component._destroyed = true;
+        _world.SceneVersion++;
         if (component.ShapesUiLayout)
         {
             _world.UiChangeCount++;

@@ -246,6 +246,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        sceneObject.world.SceneVersion++;
         Changed();
         sceneObject.OnParentChanged(oldScene);
 
@@ -302,6 +303,7 @@ public sealed class Transform
 
         _parent?._children.Remove(this);
         _parent = null;
+        sceneObject.world.SceneVersion++;
         Changed();
     }
 

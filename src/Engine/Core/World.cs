@@ -84,6 +84,12 @@ public sealed class World
     /// </summary>
     internal int UiChangeCount { get; set; }
 
+    /// <summary>
+    /// Moves whenever an object joins, leaves or moves in the scenes' trees, or a component starts or stops being
+    /// active: a walk of the scene for what it holds (the renderers to draw) stays valid while this stays the same.
+    /// </summary>
+    public int SceneVersion { get; internal set; }
+
     /// <summary>Number of components that receive a frame hook (for diagnostics and benchmarks).</summary>
     public int FrameHookCount => _frameHooks.Count;
 
@@ -273,6 +279,7 @@ public sealed class World
         if (shouldBeActive && !component._active)
         {
             component._active = true;
+            SceneVersion++;
             Register(component);
             Call(component, Hook.onActivated);
             ownerActive = owner.activeInHierarchy;
@@ -280,6 +287,7 @@ public sealed class World
         else if (!shouldBeActive && component._active)
         {
             component._active = false;
+            SceneVersion++;
             Unregister(component);
             Call(component, Hook.onDeactivated);
             ownerActive = owner.activeInHierarchy;
@@ -567,6 +575,7 @@ public sealed class World
         }
 
         _scenes.Clear();
+        SceneVersion++;
         var next = new Scene(sceneName);
         _scenes.Add(next);
         ActiveScene = next;

@@ -21,12 +21,19 @@ public sealed class Scene
         if (!_roots.Contains(sceneObject))
         {
             _roots.Add(sceneObject);
+            sceneObject.world.SceneVersion++;
         }
 
         sceneObject.SetSceneForRoot(this);
     }
 
-    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        if (_roots.Remove(sceneObject))
+        {
+            sceneObject.world.SceneVersion++;
+        }
+    }
 
     public override string ToString() => name;
 }
