@@ -32,9 +32,9 @@ public sealed class FacingAim
     {
         facing = whole;
         placed = world;
-        if (FacingCells.Facing(whole.Kind) is not { } kind || !(world.GetDeterminant() > 0f)
-            || !eye.TryFind(world, ViewVolume.BoundingRadius(whole.Kind), out var towards, out var distance)
-            || (float.IsFinite(distance) && distance > FarthestEye))
+        if (FacingCells.Facing(whole.Kind) is not { } kind
+            || !eye.TryFind(world, ViewVolume.BoundingRadius(whole.Kind), out var towards, out var distance, out var determinant)
+            || !(determinant > 0f) || (float.IsFinite(distance) && distance > FarthestEye))
         {
             return false;
         }

@@ -23,7 +23,7 @@ public sealed class HemisphereAim
     {
         // In perspective the visible half is the one facing the eye point, not just the view direction.
         facing = default;
-        if (!eye.TryFind(world, 0.5f, out var pole, out _))
+        if (!eye.TryFind(world, 0.5f, out var pole, out _, out _))
         {
             return false;
         }

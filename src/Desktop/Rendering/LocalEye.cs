@@ -27,14 +27,15 @@ public sealed class LocalEye
 
     /// <summary>
     /// The unit direction of the eye from the origin of the part placed by <paramref name="world"/>, in its own space,
-    /// and its distance there (infinite in orthographic); false when the part is flat, no camera was aimed at, or in
-    /// perspective the eye is no farther than <paramref name="nearest"/> from the origin.
+    /// and its distance there (infinite in orthographic), with the placement's determinant (below 0 for a mirror); false
+    /// when the part is flat, no camera was aimed at, or in perspective the eye is no farther than <paramref name="nearest"/>
+    /// from the origin.
     /// </summary>
-    public bool TryFind(Matrix4x4 world, float nearest, out Vector3 towards, out float distance)
+    public bool TryFind(Matrix4x4 world, float nearest, out Vector3 towards, out float distance, out float determinant)
     {
         towards = default;
         distance = float.PositiveInfinity;
-        var determinant = LinearPart.Cofactors(world, out var c0, out var c1, out var c2);
+        determinant = LinearPart.Cofactors(world, out var c0, out var c1, out var c2);
         if (!aimed || !LinearPart.Invertible(determinant))
         {
             return false;
