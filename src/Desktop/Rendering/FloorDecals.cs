@@ -6,14 +6,12 @@ namespace Washline.Desktop.Rendering;
 /// <summary>
 /// Flat translucent marks on the floor: countdown rings and soft blob shadows, never writing depth,
 /// so they sit under whatever stands on them and blend with each other. Rings go out as untextured
-/// triangles through raylib's batch; shadows as instances of one disc. Both keep the order they
+/// triangles through raylib's batch; shadows as instances of one square faded round by its shader. Both keep the order they
 /// were drawn in: a run of one kind is sent when the other kind comes, or when the pass ends.
 /// </summary>
 public sealed class FloorDecals : IDisposable
 {
     public const int RingSegmentsPerCircle = 64;
-
-    public const int ShadowSegments = 24;
 
     /// <summary>Share of a shadow's radius that is solid before it fades out.</summary>
     public const float ShadowCore = 0.55f;
@@ -52,44 +50,21 @@ public sealed class FloorDecals : IDisposable
     }
 
     /// <summary>
-    /// The unit shadow, lying flat: a centre, a ring of core points at <see cref="ShadowCore"/> and a rim at 1,
-    /// <see cref="ShadowSegments"/> around, the seam point repeated. The texture coordinate's x is the share of
-    /// the shadow's darkness each point carries: 1 inside the core, 0 at the rim.
+    /// The unit shadow, lying flat: a square from -1 to 1 whose texture coordinates are its own x and z, so the shader
+    /// works out each pixel's distance from the centre and fades the darkness from the core to the rim at 1, round to
+    /// the pixel. Two triangles where a disc would need dozens: shadows lie under everyone, and a software renderer
+    /// pays for every triangle on its main thread.
     /// </summary>
     public static MeshData ShadowDisc()
     {
-        var rim = new Vector2[ShadowSegments + 1];
-        for (int i = 0; i <= ShadowSegments; i++)
-        {
-            float angle = MathF.Tau * i / ShadowSegments;
-            rim[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-        }
+        Vector2[] corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)];
+        return new MeshData(
+            [.. corners.Select(c => new Vector3(c.X, 0f, c.Y))],
+            [.. corners.Select(_ => Vector3.UnitY)],
+            corners,
 
-        var positions = new List<Vector3> { Vector3.Zero };
-        var weights = new List<Vector2> { Vector2.UnitX };
-        foreach (Vector2 point in rim)
-        {
-            positions.Add(new Vector3(point.X * ShadowCore, 0f, point.Y * ShadowCore));
-            weights.Add(Vector2.UnitX);
-        }
-
-        foreach (Vector2 point in rim)
-        {
-            positions.Add(new Vector3(point.X, 0f, point.Y));
-            weights.Add(Vector2.Zero);
-        }
-
-        var indices = new List<ushort>();
-        for (int i = 0; i < ShadowSegments; i++)
-        {
-            ushort coreA = (ushort)(1 + i), coreB = (ushort)(2 + i);
-            ushort rimA = (ushort)(2 + ShadowSegments + i), rimB = (ushort)(3 + ShadowSegments + i);
-
-            // Core: a solid fan; then the band fading to the rim. The rim order keeps the triangles facing up.
-            indices.AddRange([0, coreA, coreB, coreA, rimA, rimB, rimB, coreB, coreA]);
-        }
-
-        return new MeshData([.. positions], [.. positions.Select(_ => Vector3.UnitY)], [.. weights], [.. indices]);
+            // Wound to face up.
+            [0, 2, 1, 0, 3, 2]);
     }
 
     /// <summary>Starts the decals; call inside the 3D pass. What <paramref name="recorder"/> gets is what was sent.</summary>

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Washline.Desktop.Rendering;
 
 /// <summary>
-/// Draws blob shadows as instances of one disc: unlit, each copy's colour with its alpha weighted by
-/// the disc's texture coordinate (1 in the solid core, 0 at the rim), so the falloff blends as raylib's
-/// own coloured triangles would.
+/// Draws blob shadows as instances of one flat square (<see cref="FloorDecals.ShadowDisc"/>): unlit, each copy's colour
+/// at full darkness inside the core (<see cref="FloorDecals.ShadowCore"/> of the radius) and fading linearly to nothing
+/// at the rim, worked out per pixel from its distance to the centre, so the square's corners leave the floor as it was.
 /// </summary>
 public sealed class ShadowShader : IDisposable
 {
@@ -17,20 +17,24 @@ public sealed class ShadowShader : IDisposable
         layout(location = {{LitShader.InstanceColourLocation}}) in vec4 instanceColor;
         uniform mat4 mvp;
         out vec4 fragColor;
+        out vec2 fragSpot;
         void main()
         {
-            fragColor = vec4(instanceColor.rgb, instanceColor.a * vertexTexCoord.x);
+            fragColor = instanceColor;
+            fragSpot = vertexTexCoord;
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
-    public const string FragmentSource = """
+    public static readonly string FragmentSource = $$"""
         #version 330
         in vec4 fragColor;
+        in vec2 fragSpot;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            float fade = clamp((1.0 - length(fragSpot)) / {{(1f - FloorDecals.ShadowCore).ToString("R", System.Globalization.CultureInfo.InvariantCulture)}}, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * fade);
         }
         """;
 

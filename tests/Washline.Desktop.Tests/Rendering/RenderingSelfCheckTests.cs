@@ -48,6 +48,10 @@ public sealed class RenderingSelfCheckTests : IDisposable
             Color floor = at(new Vector3(0.9f - 1.1f, 0f, 1.6f));
             Assert.True(Brightness(shadow) < Brightness(floor) - 25, "blob shadow darker than the floor");
 
+            // A shadow is drawn on a square and faded round: past its rim, in the square's corner, the floor shows as it is.
+            Color corner = at(new Vector3(2.2f + 0.34f, 0f, 1.8f + 0.34f));
+            Assert.True(Math.Abs(Brightness(corner) - Brightness(floor)) <= 3, $"floor past a shadow's rim is {corner}, elsewhere {floor}");
+
             Rectangle panel = RenderingSelfCheck.PanelRect;
             Assert.True(Brightness(Raylib.GetImageColor(image, (int)panel.X + 12, (int)(panel.Y + panel.Height) - 12)) < 110, "UI panel");
             Assert.InRange(ShareOfWhite(image, new Rectangle(40, 36, 320, 32)), 0.08, 0.6);
