@@ -101,16 +101,20 @@ public sealed class SceneRenderer(RenderContext context)
         }
 
         // Its local up must stay up: a box on its side is not a floor mark.
-        var up = new Vector3(world.M21, world.M22, world.M23);
+        var up = UpAxis(world);
         var thickness = up.Length();
         if (!(thickness > 0f) || up.Y < thickness * 0.999f)
         {
             return false;
         }
 
-        var top = world.M42 + thickness * 0.5f;
-        return thickness <= GroundThickness && top <= GroundTop;
+        return thickness <= GroundThickness && TopOf(world) <= GroundTop;
     }
+
+    // Where a unit box placed upright by the matrix has its upper face, and the axis its height runs along.
+    private static float TopOf(Matrix4x4 world) => world.Translation.Y + UpAxis(world).Length() * 0.5f;
+
+    private static Vector3 UpAxis(Matrix4x4 world) => Vector3.TransformNormal(Vector3.UnitY, world);
 
     /// <summary>
     /// Lists the drawn renderers in scene order and returns the first active camera, as <see cref="World.FindFirst{T}"/> would;
@@ -201,7 +205,7 @@ public sealed class SceneRenderer(RenderContext context)
                 var top = TopFace * matrix;
                 if (_view.Sees(PrimitiveKind.Plane, GameSpace.ToRender(top)))
                 {
-                    _ground.Add((matrix.M42 + new Vector3(matrix.M21, matrix.M22, matrix.M23).Length() * 0.5f, _ground.Count, top, GameSpace.ToRaylib(renderer.material.color)));
+                    _ground.Add((TopOf(matrix), _ground.Count, top, GameSpace.ToRaylib(renderer.material.color)));
                 }
             }
             else if (GameSpace.ToKind(renderer.mesh) is { } kind)
