@@ -56,7 +56,8 @@ public static class WindowRunner
                 DesktopInput.Feed(world.Input);
                 livePlay.Frame(pressed, screen.Size, Math.Min(frameSeconds, 0.1f));
             }
-            else
+            // A replay's first state is stepped here; every later one during the frame before it (below).
+            else if (drawn == 1)
             {
                 replay.Frame();
             }
@@ -82,6 +83,15 @@ public static class WindowRunner
             if (last && options.ScreenshotPath is not null)
             {
                 context.Window.SaveScreenshot(options.ScreenshotPath);
+            }
+
+            // A replay steps to the next frame's state while the rasteriser is still filling this one: the
+            // frame shows what it always showed, and the step costs the main thread no time of its own.
+            if (!live && !last)
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                GpuFlush.Now();
+                replay.Frame();
             }
 
             context.Window.EndFrame();
