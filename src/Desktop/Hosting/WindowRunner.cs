@@ -85,13 +85,15 @@ public static class WindowRunner
                 context.Window.SaveScreenshot(options.ScreenshotPath);
             }
 
-            // A replay steps to the next frame's state while the rasteriser is still filling this one: the
-            // frame shows what it always showed, and the step costs the main thread no time of its own.
+            // A replay steps to the next frame's state, and sorts that frame's parts, while the rasteriser is
+            // still filling this one: the frame shows what it always showed, and the step and the sorting cost
+            // the main thread no time of their own.
             if (!live && !last)
             {
                 Raylib_cs.Rlgl.DrawRenderBatchActive();
                 GpuFlush.Now();
                 replay.Frame();
+                scene.Prepare(world);
             }
 
             context.Window.EndFrame();

@@ -46,16 +46,24 @@ public sealed class SceneRenderer(RenderContext context)
     private int _collectedVersion;
     private Camera? _collectedCamera;
 
+    // The world prepared for the coming frame; cleared once that frame is drawn.
+    private World? _preparedFor;
+
     public Camera3D Camera3D { get; private set; }
 
     public bool HasCamera { get; private set; }
 
-    /// <summary>Draws the world; labels touching anything in <paramref name="overlay"/> give way to it.</summary>
-    public void Draw(World world, IReadOnlyList<UiDrawItem> overlay)
+    /// <summary>
+    /// Works out what the world's next frame draws: the camera, and the parts sorted, culled and aimed. A fixed-step
+    /// run calls this right after its step, while the rasteriser is still filling the frame before; otherwise
+    /// <see cref="Draw"/> calls it. It issues nothing to the GPU.
+    /// </summary>
+    public void Prepare(World world)
     {
         // One walk over the scenes finds the camera and the parts: a search of its own for the camera
         // would walk them all again whenever the camera sits late in the tree.
         var camera = CollectRenderers(world);
+        _preparedFor = world;
         HasCamera = camera is not null;
         if (camera is null)
         {
@@ -76,9 +84,31 @@ public sealed class SceneRenderer(RenderContext context)
         _hemisphere.Aim(Camera3D);
         _facing.Aim(Camera3D);
         SortParts();
+        LayGround();
+    }
+
+    /// <summary>
+    /// Draws the world as <see cref="Prepare"/> last found it, preparing first unless that was done for this frame;
+    /// labels touching anything in <paramref name="overlay"/> give way to it.
+    /// </summary>
+    public void Draw(World world, IReadOnlyList<UiDrawItem> overlay)
+    {
+        if (!ReferenceEquals(_preparedFor, world))
+        {
+            Prepare(world);
+        }
+
+        _preparedFor = null;
+        if (!HasCamera)
+        {
+            return;
+        }
+
         Raylib.BeginMode3D(Camera3D);
         DepthTest(false);
-        DrawGround();
+
+        // One instanced draw paints its copies in order, so the ground keeps its layering.
+        context.Meshes.Draw(_groundBatch, context.Recorder);
         DrawDecals();
 
         // The ground fills most of the screen: its pixels are done on the rasteriser's threads while
@@ -235,7 +265,7 @@ public sealed class SceneRenderer(RenderContext context)
     }
 
     /// <summary>Lowest first, and in scene order where tops are level, each over what it lies on.</summary>
-    private void DrawGround()
+    private void LayGround()
     {
         _ground.Sort(static (a, b) => a.Top != b.Top ? a.Top.CompareTo(b.Top) : a.Order.CompareTo(b.Order));
         _groundBatch.Clear();
@@ -243,9 +273,6 @@ public sealed class SceneRenderer(RenderContext context)
         {
             _groundBatch.Add(PrimitiveKind.Plane, GameSpace.ToRender(matrix), colour);
         }
-
-        // One instanced draw paints its copies in order, so the ground keeps its layering.
-        context.Meshes.Draw(_groundBatch, context.Recorder);
     }
 
     private void Flush()

@@ -94,6 +94,27 @@ public sealed class SceneBatchTests
     }
 
     [SkippableFact]
+    public void A_frame_prepared_ahead_draws_the_state_it_was_prepared_from_and_the_frame_after_looks_again()
+    {
+        Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
+        var crate = Part("crate", PrimitiveMesh.Box, new Vector3(-2f, 0.5f, 0f), new Color(1f, 0f, 0f, 1f));
+        using var context = OpenWindow();
+        var scene = new SceneRenderer(context);
+        scene.Prepare(t.World);
+        var preparedAt = Assert.Single(Solids(Frame(context, scene))).Instance.World;
+        Assert.Equal(GameSpace.ToRender(crate.transform.localToWorldMatrix), preparedAt);
+
+        // Prepared, then moved: the frame is the one that was prepared, not sorted again over it.
+        scene.Prepare(t.World);
+        crate.transform.position = new Vector3(2f, 0.5f, 0f);
+        t.Step();
+        Assert.Equal(preparedAt, Assert.Single(Solids(Frame(context, scene))).Instance.World);
+
+        // Nothing prepared for this one: it sorts the scene as it now stands.
+        Assert.Single(Solids(Frame(context, scene)), i => Matches(i.Instance, crate));
+    }
+
+    [SkippableFact]
     public void A_large_batch_is_handed_to_the_gpu_in_parts_of_a_few_thousand_triangles_in_draw_order()
     {
         Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
