@@ -44,6 +44,32 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void The_steady_figure_covers_only_the_latest_frames_and_joins_the_line_once_there_are_more()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 400; i++)
+        {
+            stats.Record(0.030);
+        }
+
+        // The latest 250: 1 ms to 250 ms over 100, in a shuffled order so the sorting is seen to happen.
+        for (int i = 0; i < FrameStats.RecentCount; i++)
+        {
+            stats.Record(((i * 97) % FrameStats.RecentCount + 1) / 100_000.0);
+        }
+
+        var (mean, p95) = stats.Recent();
+        Assert.Equal(1.255, mean, 9);
+        Assert.Equal(2.38, p95, 9);
+        Assert.EndsWith("; last 250: mean 1.25 ms, p95 2.38 ms", stats.ToString());
+
+        stats.Reset();
+        stats.Record(0.004);
+        Assert.Equal((4.0, 4.0), stats.Recent());
+        Assert.Equal("frames 1, mean 4.00 ms, p95 4.00 ms, max 4.00 ms", stats.ToString());
+    }
+
+    [Fact]
     public void Reset_forgets_everything_recorded()
     {
         var stats = new FrameStats();
