@@ -19,7 +19,7 @@ public static class HostOptionsParser
           --headless           run the same game with no window
           --input FILE         replay pointer and key actions from FILE at a fixed frame time
           --report FILE        write a JSON summary of the session at exit
-          --frame-stats        print the mean and 95th percentile frame time at exit (headless: the speed of play)
+          --frame-stats        print the mean and 95th percentile frame time at exit, also of the last 250 frames (headless: the speed of play)
           --no-msaa            draw without smoothed edges (faster with software rendering)
           --autoplay           let the bot play (it steers the joystick and taps as a player does)
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
