@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Players.AI.Employee;
 using Upgrade;
-using Washline.Desktop.Autoplay;
+using Washline.Autoplay;
 using Washline.Desktop.Hosting;
-using Washline.Desktop.Presentation;
 
 namespace Washline.Bench;
 

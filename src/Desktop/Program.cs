@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Washline.Content.Levels;
-using Washline.Desktop.Autoplay;
 using Washline.Desktop.Hosting;
-using Washline.Desktop.Rendering;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Reporting;
 using Washline.Desktop.Services;
@@ -53,18 +51,12 @@ public static class Program
         using var session = new GameSession(options, Console.Out);
         if (options.Headless)
         {
-            var frames = options.Frames ?? (options.SimulateMinutes is { } minutes ? minutes * FramesPerMinute : HeadlessDefaultFrames);
-            using var balance = options.BalanceDir is null ? null : new BalanceRecorder(session.World);
+            var frames = HeadlessRunner.FramesToPlay(options);
             var clock = Stopwatch.StartNew();
-            HeadlessRunner.Run(session, frames, balance is null ? null : balance.Observe);
+            HeadlessRunner.Run(session, frames);
             if (options.PrintFrameStats)
             {
                 Console.WriteLine(HeadlessRunner.Speed(frames, clock.Elapsed));
-            }
-
-            if (balance is not null)
-            {
-                BalanceReport.Write(options.BalanceDir!, balance, FontPath);
             }
         }
         else
@@ -85,12 +77,7 @@ public static class Program
         return 0;
     }
 
-    private static readonly int FramesPerMinute = (int)Math.Round(60 / GameSession.FixedFrameSeconds);
-
-    // A headless run with no frame limit plays one minute of game time.
-    private static readonly int HeadlessDefaultFrames = FramesPerMinute;
-
-    private static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
 
     private const string NoDisplay =
         "washline: cannot open a window: no display is available; run with --headless to play without one, or under a virtual display (xvfb-run -a followed by this command)";

@@ -1,7 +1,8 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Raylib_cs;
+using Washline.Desktop.Rendering;
 
 namespace Washline.DrawBaseline;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Washline.Desktop.Rendering;
+using Washline.Desktop.Diagnostics;
+using Washline.Desktop;
 
 namespace Washline.DrawBaseline;
 

@@ -1,13 +1,13 @@
 using Managers;
 using Utilities.Data;
+using Washline.Autoplay;
 using Washline.Content;
-using Washline.Desktop.Autoplay;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
-using Washline.Engine;
 using Washline.Engine.Logging;
 using Washline.Engine.Services;
 using Washline.Engine.Storage;
+using Washline.Engine;
 
 namespace Washline.Desktop.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Washline.Desktop.Presentation;
 
 namespace Washline.Desktop.Hosting;
 
@@ -16,6 +15,11 @@ public static class HeadlessRunner
             CultureInfo.InvariantCulture,
             $"frames {frames}, {gameSeconds:F0} game s in {realSeconds:F2} s, {realSeconds / Math.Max(frames, 1) * 1e6:F1} us a frame, {gameSeconds / realSeconds:F0}x real time");
     }
+
+    private static readonly int FramesPerMinute = (int)Math.Round(60 / GameSession.FixedFrameSeconds);
+
+    /// <summary>The frames a headless run plays: --frames, else --simulate's minutes, else one game minute.</summary>
+    public static int FramesToPlay(HostOptions options) => options.Frames ?? (options.SimulateMinutes ?? 1) * FramesPerMinute;
 
     /// <summary>Runs the frames, calling <paramref name="afterFrame"/> after each; with --speed, no faster than asked.</summary>
     public static void Run(GameSession session, int frames, Action? afterFrame = null)

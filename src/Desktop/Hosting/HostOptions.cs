@@ -36,9 +36,6 @@ public sealed record HostOptions
     /// <summary>Game minutes a headless run plays, in place of a frame count.</summary>
     public int? SimulateMinutes { get; init; }
 
-    /// <summary>Where a simulated run writes its balance report.</summary>
-    public string? BalanceDir { get; init; }
-
     /// <summary>A headless run plays at most this many game seconds per real second; unset, as fast as it can.</summary>
     public int? Speed { get; init; }
 

@@ -24,7 +24,6 @@ public static class HostOptionsParser
           --autoplay           let the bot play (it steers the joystick and taps as a player does)
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
           --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
-          --balance DIR        with --simulate: write the balance report (CSV and plot) into DIR
           --speed X            with --headless: play at most X game seconds per real second
           --help               show this text
         """;
@@ -54,7 +53,6 @@ public static class HostOptionsParser
                 "--autoplay" => options with { Autoplay = true },
                 "--stay-in-level" => options with { StayInLevel = true },
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
-                "--balance" => options with { BalanceDir = Value(args, ref i) },
                 "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
@@ -100,11 +98,6 @@ public static class HostOptionsParser
         if (options.SimulateMinutes is not null && options.Frames is not null)
         {
             throw new HostOptionsException("--simulate and --frames both set the length of the run; use one of them");
-        }
-
-        if (options.BalanceDir is not null && options.SimulateMinutes is null)
-        {
-            throw new HostOptionsException("--balance needs --simulate MINUTES");
         }
 
         if (options.Speed is not null && !options.Headless)

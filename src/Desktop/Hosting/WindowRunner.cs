@@ -1,4 +1,8 @@
+using Washline.Desktop.Audio;
+using Washline.Desktop.Diagnostics;
+using Washline.Desktop.Input;
 using Washline.Desktop.Presentation;
+using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
 using Washline.Engine.UI;
 

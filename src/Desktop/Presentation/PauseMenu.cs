@@ -1,5 +1,6 @@
 using System.Numerics;
 using Players.Stores;
+using Washline.Desktop.Input;
 using Washline.Engine.UI;
 
 namespace Washline.Desktop.Presentation;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 using Washline.Engine.UI;
 
 namespace Washline.Desktop.Presentation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Washline.Desktop.Diagnostics;
 
 namespace Washline.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Washline.Desktop.Diagnostics;
 
 namespace Washline.Desktop.Rendering;
 

@@ -1,3 +1,6 @@
+using Washline.Desktop.Diagnostics;
+using Washline.Desktop.Rendering.Ui;
+
 namespace Washline.Desktop.Rendering;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Washline.Desktop.Hosting;
 
 namespace Washline.Desktop.Rendering;
 

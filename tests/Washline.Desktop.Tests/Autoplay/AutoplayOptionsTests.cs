@@ -7,9 +7,9 @@ public class AutoplayOptionsTests
     [Fact]
     public void The_bot_s_options_are_read()
     {
-        var options = HostOptionsParser.Parse(["--headless", "--autoplay", "--simulate", "30", "--balance", "out", "--speed", "40", "--stay-in-level"]);
+        var options = HostOptionsParser.Parse(["--headless", "--autoplay", "--simulate", "30", "--speed", "40", "--stay-in-level"]);
 
-        Assert.Equal(new HostOptions { Headless = true, Autoplay = true, SimulateMinutes = 30, BalanceDir = "out", Speed = 40, StayInLevel = true }, options);
+        Assert.Equal(new HostOptions { Headless = true, Autoplay = true, SimulateMinutes = 30, Speed = 40, StayInLevel = true }, options);
     }
 
     [Theory]
@@ -19,8 +19,6 @@ public class AutoplayOptionsTests
     [InlineData("--headless --autoplay --simulate 0", "positive")]
     [InlineData("--headless --autoplay --simulate 100001", "at most 100000")]
     [InlineData("--headless --autoplay --simulate 5 --frames 10", "use one of them")]
-    [InlineData("--headless --autoplay --balance out", "needs --simulate")]
-    [InlineData("--headless --autoplay --simulate 5 --balance", "needs a value")]
     [InlineData("--autoplay --speed 20", "headless")]
     [InlineData("--headless --speed 0", "positive")]
     [InlineData("--headless --stay-in-level", "needs --autoplay")]

@@ -1,13 +1,13 @@
 using Laundry;
+using Managers;
 using Players.AI.Customer;
 using Players.AI.Employee;
 using Stacking;
-using Washline.Desktop.Autoplay;
+using Washline.Autoplay.Balance;
+using Washline.Autoplay;
 using Washline.Desktop.Hosting;
-using Washline.Desktop.Presentation;
-using Washline.Engine;
 using Washline.Engine.Tweens;
-using Managers;
+using Washline.Engine;
 
 namespace Washline.Desktop.Tests.Autoplay;
 

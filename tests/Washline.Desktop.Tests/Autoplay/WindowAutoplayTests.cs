@@ -1,4 +1,4 @@
-using Washline.Desktop.Rendering;
+using Washline.Desktop.Audio;
 
 namespace Washline.Desktop.Tests.Autoplay;
 

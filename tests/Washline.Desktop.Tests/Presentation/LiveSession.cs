@@ -1,9 +1,9 @@
 using System.Numerics;
 using Managers;
 using Washline.Desktop.Hosting;
-using Washline.Desktop.Presentation;
-using Washline.Engine;
+using Washline.Desktop.Input;
 using Washline.Engine.Services;
+using Washline.Engine;
 
 namespace Washline.Desktop.Tests.Presentation;
 

@@ -1,5 +1,6 @@
 using Managers;
 using Players.Stores;
+using Washline.Desktop.Input;
 using Washline.Desktop.Presentation;
 using Washline.Engine.Services;
 using Washline.Engine.Storage;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
-using Washline.Desktop.Presentation;
+using Washline.Desktop.Diagnostics;
+using Washline.Desktop.Hosting;
+using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
-using Washline.Engine;
 using Washline.Engine.Mathx;
 using Washline.Engine.Rendering;
 using Washline.Engine.UI;
+using Washline.Engine;
 using Washline.Testing;
 using Camera = Washline.Engine.Rendering.Camera;
 using Color = Washline.Engine.Rendering.Color;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
-using Washline.Desktop.Rendering;
+using Washline.Desktop.Audio;
 
 namespace Washline.Desktop.Tests.Smoke;
 

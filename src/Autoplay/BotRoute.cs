@@ -1,0 +1,185 @@
+using System.Numerics;
+using Washline.Engine;
+using Washline.Engine.Navigation;
+
+namespace Washline.Autoplay;
+
+/// <summary>
+/// The way to the next place, planned on the level's walkable grid as a player who knows the room would
+/// walk it: round walls, machines and closed areas. Planned again when the goal moves, the room changes
+/// (a machine grew, an area opened) or the worker stops getting anywhere.
+/// </summary>
+internal sealed class BotRoute(World world)
+{
+    /// <summary>A waypoint counts as passed this close; the goal itself is reached at the caller's tolerance.</summary>
+    public const float WaypointReach = 0.35f;
+
+    /// <summary>Without this much progress in <see cref="StuckSeconds"/> the worker is taken to be stuck.</summary>
+    public const float StuckDistance = 0.3f;
+
+    public const float StuckSeconds = 0.75f;
+
+    /// <summary>How far beyond an avoided circle a detour passes.</summary>
+    public const float DetourMargin = 0.4f;
+
+    private const int MaxWaypoints = 64;
+
+    private readonly List<Vector3> _path = [];
+    private int _avoided;
+    private readonly List<Vector3> _probe = [];
+    private readonly Dictionary<Vector3, bool> _reachable = [];
+    private int _reachableVersion = -1;
+    private NavGrid? _grid;
+    private NavPathfinder? _finder;
+    private int _gridVersion = -1;
+    private Vector3 _goal;
+    private bool _planned;
+    private int _next;
+    private Vector3 _progressFrom;
+    private double _progressSince;
+
+    /// <summary>How often the worker got stuck on the way to the current goal.</summary>
+    public int Stuck { get; private set; }
+
+    /// <summary>
+    /// The point to head for now on the way from <paramref name="position"/> to <paramref name="goal"/>, going round
+    /// the <paramref name="avoid"/> circles (pads that would end the level) unless the goal lies in one.
+    /// </summary>
+    public Vector3 Towards(Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
+    {
+        var now = world.Clock.time;
+        var grid = NavWorld.For(world).Grid;
+        if (grid is null)
+        {
+            return goal;
+        }
+
+        if (!_planned || Vector3.DistanceSquared(Flat(goal), _goal) > 0.01f || grid != _grid || grid.Version != _gridVersion || avoid.Count != _avoided)
+        {
+            Stuck = 0;
+            Plan(grid, position, goal, avoid);
+        }
+        else if (Vector3.Distance(Flat(position), _progressFrom) > StuckDistance)
+        {
+            _progressFrom = Flat(position);
+            _progressSince = now;
+        }
+        else if (now - _progressSince > StuckSeconds)
+        {
+            Stuck++;
+            Plan(grid, position, goal, avoid);
+        }
+
+        while (_next < _path.Count - 1 && Vector3.Distance(Flat(position), _path[_next]) < WaypointReach)
+        {
+            _next++;
+        }
+
+        return _next < _path.Count ? _path[_next] : goal;
+    }
+
+    /// <summary>Whether a way leads from <paramref name="position"/> to <paramref name="goal"/> (not into a closed area).</summary>
+    public bool CanReach(Vector3 position, Vector3 goal)
+    {
+        var grid = NavWorld.For(world).Grid;
+        if (grid is null)
+        {
+            return true;
+        }
+
+        UseGrid(grid);
+        if (_reachableVersion != grid.Version)
+        {
+            _reachable.Clear();
+            _reachableVersion = grid.Version;
+        }
+
+        var key = Flat(goal);
+        if (!_reachable.TryGetValue(key, out var reachable))
+        {
+            reachable = _finder!.FindPath(position, goal, _probe) == NavPathStatus.Found;
+            _reachable[key] = reachable;
+        }
+
+        return reachable;
+    }
+
+    /// <summary>Forgets the way: the next goal is planned afresh.</summary>
+    public void Clear() => _planned = false;
+
+    private void Plan(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
+    {
+        _avoided = avoid.Count;
+        UseGrid(grid);
+        _gridVersion = grid.Version;
+        _goal = Flat(goal);
+        _planned = true;
+        _progressFrom = Flat(position);
+        _progressSince = world.Clock.time;
+        if (_finder!.FindPath(position, goal, _path) != NavPathStatus.Found || _path.Count == 0)
+        {
+            // No way on the grid (the goal stands in a solid's margin): head straight for it.
+            _path.Clear();
+            _path.Add(Flat(goal));
+        }
+
+        // The first waypoint is where the worker stands.
+        _next = _path.Count > 1 ? 1 : 0;
+        _path[^1] = Flat(goal);
+        foreach (var (centre, radius) in avoid)
+        {
+            if (Vector3.Distance(Flat(centre), _goal) > radius)
+            {
+                GoRound(grid, Flat(centre), radius);
+            }
+        }
+    }
+
+    /// <summary>Bends each leg that would cross the circle out through a walkable point beside it.</summary>
+    private void GoRound(NavGrid grid, Vector3 centre, float radius)
+    {
+        for (var i = Math.Max(1, _next); i < _path.Count && _path.Count < MaxWaypoints; i++)
+        {
+            var a = _path[i - 1];
+            var b = _path[i];
+            var closest = ClosestOnSegment(a, b, centre);
+            if (Vector3.Distance(closest, centre) >= radius)
+            {
+                continue;
+            }
+
+            var along = b - a;
+            var side = along.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(-along.Z, 0f, along.X)) : Vector3.UnitX;
+            var clear = radius + DetourMargin;
+            var left = centre + side * clear;
+            var right = centre - side * clear;
+            var leftFirst = Vector3.DistanceSquared(closest, left) <= Vector3.DistanceSquared(closest, right);
+            var (first, second) = leftFirst ? (left, right) : (right, left);
+            var detour = grid.IsWalkable(first) ? first : grid.IsWalkable(second) ? second : (Vector3?)null;
+            if (detour is { } point)
+            {
+                _path.Insert(i, point);
+            }
+        }
+    }
+
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        var length = ab.LengthSquared();
+        var t = length < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / length, 0f, 1f);
+        return a + ab * t;
+    }
+
+    private void UseGrid(NavGrid grid)
+    {
+        if (grid != _grid)
+        {
+            _grid = grid;
+            _finder = new NavPathfinder(grid) { GoalSnapRadius = 1.5f };
+            _reachableVersion = -1;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

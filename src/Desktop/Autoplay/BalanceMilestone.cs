@@ -1,4 +1,0 @@
-namespace Washline.Desktop.Autoplay;
-
-/// <summary>A moment of a simulated run worth marking, in the level it came in: a first, a purchase, a level completed.</summary>
-public sealed record BalanceMilestone(double Seconds, int Level, string Name);

@@ -1,8 +1,0 @@
-namespace Washline.Desktop.Tests.Rendering;
-
-/// <summary>raylib has one audio device per process, so the tests that open it take turns.</summary>
-[CollectionDefinition(Name)]
-public sealed class AudioCollection
-{
-    public const string Name = "Audio device";
-}
