@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Washline.Desktop.Diagnostics;
 using Washline.Desktop;
+using Washline.Desktop.Diagnostics;
 
 namespace Washline.DrawBaseline;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
-using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 
 namespace Washline.Desktop.Diagnostics;
 

@@ -1,5 +1,5 @@
-using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 
 namespace Washline.Desktop.Diagnostics;
 

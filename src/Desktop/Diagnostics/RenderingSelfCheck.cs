@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 
 namespace Washline.Desktop.Diagnostics;
 

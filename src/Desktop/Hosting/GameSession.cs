@@ -4,10 +4,10 @@ using Washline.Autoplay;
 using Washline.Content;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
+using Washline.Engine;
 using Washline.Engine.Logging;
 using Washline.Engine.Services;
 using Washline.Engine.Storage;
-using Washline.Engine;
 
 namespace Washline.Desktop.Hosting;
 

@@ -2,8 +2,8 @@ using Washline.Desktop.Audio;
 using Washline.Desktop.Diagnostics;
 using Washline.Desktop.Input;
 using Washline.Desktop.Presentation;
-using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 using Washline.Engine.UI;
 
 namespace Washline.Desktop.Hosting;

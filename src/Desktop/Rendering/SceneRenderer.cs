@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Washline.Desktop.Rendering.Ui;
+using Washline.Engine;
 using Washline.Engine.Rendering;
 using Washline.Engine.UI;
-using Washline.Engine;
 using Camera = Washline.Engine.Rendering.Camera;
 
 namespace Washline.Desktop.Rendering;

@@ -1,12 +1,12 @@
-using Managers.Audio;
 using Managers;
+using Managers.Audio;
 using Raylib_cs;
 using SceneLoaders;
 using Washline.Content;
 using Washline.Desktop.Audio;
+using Washline.Engine;
 using Washline.Engine.Audio;
 using Washline.Engine.Services;
-using Washline.Engine;
 
 namespace Washline.Desktop.Tests.Audio;
 

@@ -3,11 +3,11 @@ using Managers;
 using Players.AI.Customer;
 using Players.AI.Employee;
 using Stacking;
-using Washline.Autoplay.Balance;
 using Washline.Autoplay;
+using Washline.Autoplay.Balance;
 using Washline.Desktop.Hosting;
-using Washline.Engine.Tweens;
 using Washline.Engine;
+using Washline.Engine.Tweens;
 
 namespace Washline.Desktop.Tests.Autoplay;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Managers;
 using Washline.Desktop.Hosting;
 using Washline.Desktop.Input;
-using Washline.Engine.Services;
 using Washline.Engine;
+using Washline.Engine.Services;
 
 namespace Washline.Desktop.Tests.Presentation;
 

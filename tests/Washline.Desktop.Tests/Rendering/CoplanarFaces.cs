@@ -1,7 +1,7 @@
 using System.Numerics;
 using Washline.Desktop.Rendering;
-using Washline.Engine.Rendering;
 using Washline.Engine;
+using Washline.Engine.Rendering;
 
 namespace Washline.Desktop.Tests.Rendering;
 

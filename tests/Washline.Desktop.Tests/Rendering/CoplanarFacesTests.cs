@@ -1,7 +1,7 @@
 using System.Numerics;
 using Washline.Desktop.Tests.Presentation;
-using Washline.Engine.Rendering;
 using Washline.Engine;
+using Washline.Engine.Rendering;
 
 namespace Washline.Desktop.Tests.Rendering;
 

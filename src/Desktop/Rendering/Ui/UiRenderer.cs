@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Washline.Engine.UI;
 using Washline.Engine;
+using Washline.Engine.UI;
 
 namespace Washline.Desktop.Rendering.Ui;
 
