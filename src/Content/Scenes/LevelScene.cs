@@ -1,14 +1,14 @@
 using System.Numerics;
 using Laundry;
-using Players.AI.Customer;
-using Spawn;
-using Upgrade;
 using Managers;
 using Players;
+using Players.AI.Customer;
 using Players.UserPlayer;
+using Spawn;
 using Stacking;
 using Stacking.Stack;
 using Stacking.StackArea;
+using Upgrade;
 using Washline.Content.Levels;
 using Washline.Content.Templates;
 using Washline.Engine;

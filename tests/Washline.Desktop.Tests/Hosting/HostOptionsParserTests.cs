@@ -15,8 +15,15 @@ public class HostOptionsParserTests
         Assert.Equal(
             new HostOptions
             {
-                DataDir = "d", ResetProgress = true, Frames = 600, ScreenshotPath = "s.png", LogPath = "l.txt",
-                InputPath = "i.txt", ReportPath = "r.json", PrintFrameStats = true, DumpDrawsPath = "f.json",
+                DataDir = "d",
+                ResetProgress = true,
+                Frames = 600,
+                ScreenshotPath = "s.png",
+                LogPath = "l.txt",
+                InputPath = "i.txt",
+                ReportPath = "r.json",
+                PrintFrameStats = true,
+                DumpDrawsPath = "f.json",
             },
             options);
     }

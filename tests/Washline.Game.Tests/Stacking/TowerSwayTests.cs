@@ -1,11 +1,11 @@
 using System.Numerics;
+using Managers;
 using Stacking.Stack;
 using Stacking.StackArea;
 using Washline.Engine;
 using Washline.Engine.Input;
 using Washline.Engine.Rendering;
 using Washline.Game.Tests.Movement;
-using Managers;
 using Washline.Game.Tests.Support;
 using Washline.Testing;
 

@@ -113,51 +113,51 @@ public class CustomerInHandClothesController : Component, ICustomerClothesContro
                 DirtyClothesHolder[k].PlayMove(target, duration, HideLanded);
                 break;
             case ClothesMove.GatherWashUp:
-            {
-                var item = DirtyClothesHolder[k];
-                var washed = At(WashUpClothesHolder, k);
-                Show(item, true);
-                item.PlayLocalMove(begginigPositionDirtyClothes[k], duration, HideLandedThenShow, washed);
-                break;
-            }
+                {
+                    var item = DirtyClothesHolder[k];
+                    var washed = At(WashUpClothesHolder, k);
+                    Show(item, true);
+                    item.PlayLocalMove(begginigPositionDirtyClothes[k], duration, HideLandedThenShow, washed);
+                    break;
+                }
 
             case ClothesMove.DischargeWashUpToDrySlots:
-            {
-                var item = WashUpClothesHolder[k];
-                var slot = At(slots, k);
-                item.PlayMove(slot?.position ?? item.position, duration, ShowThenHideLanded, slot);
-                break;
-            }
+                {
+                    var item = WashUpClothesHolder[k];
+                    var slot = At(slots, k);
+                    item.PlayMove(slot?.position ?? item.position, duration, ShowThenHideLanded, slot);
+                    break;
+                }
 
             case ClothesMove.DischargeWashUpIntoDryer:
                 WashUpClothesHolder[k].PlayJump(target, Dry2JumpPower, 1, duration, HideLanded);
                 break;
             case ClothesMove.GatherDry:
-            {
-                var item = WashUpClothesHolder[k];
-                Show(At(slots, k), false);
-                Show(item, true);
-                item.PlayLocalMove(begginigPositionWashUpClothes[k], duration);
-                break;
-            }
+                {
+                    var item = WashUpClothesHolder[k];
+                    Show(At(slots, k), false);
+                    Show(item, true);
+                    item.PlayLocalMove(begginigPositionWashUpClothes[k], duration);
+                    break;
+                }
 
             case ClothesMove.GatherDry2:
-            {
-                var item = WashUpClothesHolder[k];
-                Show(item, true);
-                item.PlayLocalMove(begginigPositionWashUpClothes[k], duration);
-                break;
-            }
+                {
+                    var item = WashUpClothesHolder[k];
+                    Show(item, true);
+                    item.PlayLocalMove(begginigPositionWashUpClothes[k], duration);
+                    break;
+                }
 
             default:
-            {
-                var item = WashUpClothesHolder[k];
-                var ironed = At(IronStraightClothesHolder, k);
-                Show(item, true);
-                Show(At(slots, k), false);
-                item.PlayLocalMove(begginigPositionWashUpClothes[k], duration, ShowThenHideLanded, ironed);
-                break;
-            }
+                {
+                    var item = WashUpClothesHolder[k];
+                    var ironed = At(IronStraightClothesHolder, k);
+                    Show(item, true);
+                    Show(At(slots, k), false);
+                    item.PlayLocalMove(begginigPositionWashUpClothes[k], duration, ShowThenHideLanded, ironed);
+                    break;
+                }
         }
     }
 
