@@ -79,6 +79,9 @@ public static class LevelFileReader
                 throw root.FailField("format", $"version {format} is not supported (this game reads version {CurrentFormat})");
             }
 
+            // Names the schema an editor checks the file against as it is written; the game checks it itself.
+            root.Text("$schema", "");
+
             var entrance = ReadEntrance(root.Object("entrance"));
             var layout = new LevelLayout(
                 root.Text("name"),
