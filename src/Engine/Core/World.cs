@@ -3,18 +3,22 @@ using Washline.Engine.Input;
 using Washline.Engine.Logging;
 using Washline.Engine.Routines;
 using Washline.Engine.Scenes;
+using Washline.Engine.Services;
+using Washline.Engine.Storage;
 using Washline.Engine.Time;
 
 namespace Washline.Engine;
 
 /// <summary>
-/// The running game: its scenes, clock, input and the frame loop that calls the components'
-/// hooks in a fixed order. One world is current at a time; game code reaches it implicitly.
+/// The running game: its scenes, clock, input, services and the frame loop that calls the components'
+/// hooks in a fixed order. One world is current on a thread at a time; game code reaches it implicitly,
+/// so worlds on different threads (tests run side by side) share nothing.
 /// </summary>
 public sealed class World
 {
     public const string SurvivorSceneName = "DontDestroyOnLoad";
 
+    [ThreadStatic]
     private static World? _current;
 
     private readonly WorldOptions _options;
@@ -28,6 +32,12 @@ public sealed class World
     {
         _options = options ?? new WorldOptions();
         Random = new Random(_options.Seed);
+        Log = _options.Log ?? new WorldLog();
+        Prefs = _options.Prefs ?? new InMemoryPrefsStore();
+        Analytics = _options.Analytics ?? new NullAnalytics();
+        Audio = _options.Audio ?? new NullAudioOutput();
+        Haptics = _options.Haptics ?? new NullHaptics();
+        Clock = new GameClock(Log);
         Routines = new RoutineScheduler(this);
         Invocations = new InvocationScheduler(this, Math.Max(1, _options.MaxInvocationRepeatsPerFrame));
         _destroyQueue = new DestroyQueue(this);
@@ -43,7 +53,7 @@ public sealed class World
 
     public static World? Current => _current;
 
-    public GameClock Clock { get; } = new();
+    public GameClock Clock { get; }
 
     public InputState Input { get; } = new();
 
@@ -51,6 +61,18 @@ public sealed class World
 
     /// <summary>The world's seeded random: every random choice of the game comes from here.</summary>
     public Random Random { get; }
+
+    public WorldLog Log { get; }
+
+    /// <summary>The persistent ints the game's stores read and write.</summary>
+    public IPrefsStore Prefs { get; }
+
+    public IAnalytics Analytics { get; set; }
+
+    /// <summary>Where audio sources sound; the host installs its sound card once it is open.</summary>
+    public IAudioOutput Audio { get; set; }
+
+    public IHaptics Haptics { get; set; }
 
     public RoutineScheduler Routines { get; }
 

@@ -1,3 +1,7 @@
+using Washline.Engine.Logging;
+using Washline.Engine.Services;
+using Washline.Engine.Storage;
+
 namespace Washline.Engine;
 
 public sealed class WorldOptions
@@ -22,4 +26,19 @@ public sealed class WorldOptions
     /// the backlog beyond is dropped, so an interval of 0 cannot spin.
     /// </summary>
     public int MaxInvocationRepeatsPerFrame { get; init; } = 1000;
+
+    /// <summary>The world's log; a new one (on, with no sink) when not given.</summary>
+    public WorldLog? Log { get; init; }
+
+    /// <summary>The persistent ints; kept in memory when not given.</summary>
+    public IPrefsStore? Prefs { get; init; }
+
+    /// <summary>Where level events are reported; nowhere when not given.</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>Where sounds play; silence when not given.</summary>
+    public IAudioOutput? Audio { get; init; }
+
+    /// <summary>Haptic pulses; none when not given.</summary>
+    public IHaptics? Haptics { get; init; }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Washline.Engine.Logging;
 
 namespace Washline.Engine.Routines;
 
@@ -25,7 +24,7 @@ public sealed class InvocationScheduler
         var method = FindMethod(owner.GetType(), methodName);
         if (method is null)
         {
-            EngineLog.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            _world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
 

@@ -7,11 +7,17 @@ public sealed class GameClock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    private readonly WorldLog _log;
     private float _frameDelta;
     private bool _reportedBadFrameTime;
 
     /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
     public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
+
+    public GameClock(WorldLog log)
+    {
+        _log = log;
+    }
 
     public float unscaledDeltaTime { get; private set; }
 
@@ -39,7 +45,7 @@ public sealed class GameClock
             if (!_reportedBadFrameTime)
             {
                 _reportedBadFrameTime = true;
-                EngineLog.Warning($"A frame time of {frameSeconds} s is not a time; such frames count as 0 s.");
+                _log.Warning($"A frame time of {frameSeconds} s is not a time; such frames count as 0 s.");
             }
 
             frameSeconds = 0f;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Managers;
 using Washline.Desktop.Hosting;
 using Washline.Desktop.Input;
-using Washline.Engine.Services;
 using Washline.Engine;
 
 namespace Washline.Desktop.Tests.Presentation;
@@ -18,7 +17,6 @@ internal sealed class LiveSession : IDisposable
 
     public LiveSession()
     {
-        GameServices.Audio = new NullAudioOutput();
         Session = new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null);
         Play = new LivePlay(Session);
 
