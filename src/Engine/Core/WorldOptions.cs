@@ -23,7 +23,7 @@ public sealed class WorldOptions
 
     /// <summary>
     /// Calls one repeating invocation may make in a frame to keep up with an interval shorter than the frame;
-    /// the backlog beyond is dropped, so an interval of 0 cannot spin.
+    /// the backlog beyond is dropped, so a tiny interval cannot stall the frame.
     /// </summary>
     public int MaxInvocationRepeatsPerFrame { get; init; } = 1000;
 
