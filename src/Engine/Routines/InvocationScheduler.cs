@@ -30,8 +30,9 @@ public sealed class InvocationScheduler
 
         var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
 
-        // Any interval that is not a time (negative, not a number) makes a call that runs once.
-        _entries.Add(new Entry(owner, methodName, action, _world.Clock.time + Math.Max(0f, delay), interval >= 0f ? interval : -1f));
+        // A delay that is no time (negative, not a number) means now; any interval that is not a time makes a call
+        // that runs once.
+        _entries.Add(new Entry(owner, methodName, action, _world.Clock.time + (delay > 0f ? delay : 0f), interval >= 0f ? interval : -1f));
     }
 
     internal void Cancel(Component owner, string? methodName)

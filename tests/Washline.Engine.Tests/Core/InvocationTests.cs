@@ -148,6 +148,21 @@ public class InvocationTests
         Assert.Equal(interval == 0f, caller.IsInvoking(nameof(Caller.Tick)));
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_delay_that_is_no_time_means_now(float delay)
+    {
+        var t = new TestWorld();
+        var caller = t.Create("caller").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.Tick), delay);
+
+        t.Step();
+
+        Assert.Equal(1, caller.calls);
+        Assert.False(caller.IsInvoking(nameof(Caller.Tick)));
+    }
+
     [Fact]
     public void The_backlog_beyond_the_cap_is_dropped_not_carried_into_later_frames()
     {
