@@ -43,8 +43,7 @@ public class BusyLevelBenchmarks
     {
         GameStatics.Reset();
         var levels = GameContent.ReadLevels(GameContent.DefaultLevelFolder);
-        PrefsStore.Backend = EverythingBought(levels[0].Layout);
-        _world = new World();
+        _world = new World(new WorldOptions { Prefs = EverythingBought(levels[0].Layout) });
         GameContent.Register(_world, levels);
         _world.LoadSceneNow(GlobalConsts.MainSceneName);
         var spawner = TickUntil(() => _world.FindFirst<CustomerSpawner>(includeInactive: true), 50);
@@ -76,9 +75,6 @@ public class BusyLevelBenchmarks
             throw new InvalidOperationException($"After the warm-up {inPlay} customers are in play (not {Customers}) and the game is in {game.GameState}.");
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => PrefsStore.Backend = new InMemoryPrefsStore();
 
     [Benchmark]
     public void Frame()

@@ -6,7 +6,6 @@ using UI.MoneyUI;
 using Washline.Content;
 using Washline.Content.Templates;
 using Washline.Engine;
-using Washline.Engine.Storage;
 
 namespace Washline.Bench;
 
@@ -45,7 +44,6 @@ public class CoinFlightBenchmarks
     public void Setup()
     {
         GameStatics.Reset();
-        PrefsStore.Backend = new InMemoryPrefsStore();
         _world = new World();
         GameContent.Register(_world);
         _world.LoadSceneNow(GlobalConsts.MainSceneName);
@@ -80,9 +78,6 @@ public class CoinFlightBenchmarks
             }
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => PrefsStore.Backend = new InMemoryPrefsStore();
 
     [IterationSetup(Target = nameof(WalkIntoPile))]
     public void ShowAllPiles()

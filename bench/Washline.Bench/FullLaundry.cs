@@ -18,8 +18,7 @@ public static class FullLaundry
     public static World Start()
     {
         GameStatics.Reset();
-        PrefsStore.Backend = Store();
-        var world = new World();
+        var world = new World(new WorldOptions { Prefs = Store() });
         GameContent.Register(world);
         world.LoadSceneNow(GlobalConsts.MainSceneName);
         for (var i = 0; i < 50 && GameManager.Instance?.levelInfo is null; i++)

@@ -4,7 +4,6 @@ using Players.AI.Customer;
 using Players.AI.Employee;
 using Players.StateMachines;
 using Washline.Engine;
-using Washline.Engine.Storage;
 
 namespace Washline.Bench;
 
@@ -53,9 +52,6 @@ public class StaffBenchmarks
 
         _search = new SearchForMachineNeedState(_world.FindAll<AIEmployee>()[0]);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => PrefsStore.Backend = new InMemoryPrefsStore();
 
     [Benchmark]
     public void FullLevelFrame() => _world.Tick(FullLaundry.FrameSeconds);

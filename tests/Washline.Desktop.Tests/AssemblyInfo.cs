@@ -1,2 +1,2 @@
-// Sessions install process-wide state (the store, the log, the game's statics); tests run one at a time.
+// Sessions reset the game's statics and share one window and one sound card per process; tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,3 @@
-// The engine keeps process-wide state (the current world, the log, the store); tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test world has its own store, log and services, and is current only on the
+// thread that runs it.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

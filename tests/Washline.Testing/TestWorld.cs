@@ -2,27 +2,34 @@ using System.Numerics;
 using Washline.Engine;
 using Washline.Engine.Input;
 using Washline.Engine.Logging;
+using Washline.Engine.Services;
 using Washline.Engine.Storage;
 
 namespace Washline.Testing;
 
 /// <summary>
 /// A world for tests: frames stepped with a fixed frame time, scripted input, the log captured
-/// and an in-memory store. Creating one resets the engine's process-wide state.
+/// and an in-memory store, all its own, so tests on other threads do not see them.
 /// </summary>
 public sealed class TestWorld
 {
     public const float DefaultFrameTime = 0.02f;
 
-    public TestWorld(float frameTime = DefaultFrameTime, int seed = 1, int backgroundLoadFrames = 2)
+    public TestWorld(float frameTime = DefaultFrameTime, int seed = 1, int backgroundLoadFrames = 2, IAnalytics? analytics = null)
     {
-        EngineLog.Reset();
         Log = new CaptureLogSink();
-        EngineLog.AddSink(Log);
+        var log = new WorldLog();
+        log.AddSink(Log);
         Store = new InMemoryPrefsStore();
-        PrefsStore.Backend = Store;
         FrameTime = frameTime;
-        World = new World(new WorldOptions { Seed = seed, BackgroundLoadFrames = backgroundLoadFrames });
+        World = new World(new WorldOptions
+        {
+            Seed = seed,
+            BackgroundLoadFrames = backgroundLoadFrames,
+            Log = log,
+            Prefs = Store,
+            Analytics = analytics,
+        });
     }
 
     public World World { get; }

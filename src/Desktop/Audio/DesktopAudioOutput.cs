@@ -2,6 +2,7 @@ using Washline.Content;
 using Washline.Engine.Audio;
 using Washline.Engine.Logging;
 using Washline.Engine.Services;
+using Washline.Engine;
 
 namespace Washline.Desktop.Audio;
 
@@ -13,6 +14,7 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 {
     private readonly AudioDevice _device;
     private readonly string _soundFolder;
+    private World? _installedIn;
 
     public DesktopAudioOutput(AudioDevice device, string soundFolder)
     {
@@ -28,13 +30,14 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         set => _device.Paused = value;
     }
 
-    /// <summary>Opens the sound card and, when there is one, makes this the game's audio until disposed.</summary>
-    public static DesktopAudioOutput Install(string soundFolder)
+    /// <summary>Opens the sound card and, when there is one, makes this the world's audio until disposed.</summary>
+    public static DesktopAudioOutput Install(World world, string soundFolder)
     {
         var output = new DesktopAudioOutput(new AudioDevice(), soundFolder);
         if (output._device.IsReady)
         {
-            GameServices.Audio = output;
+            world.Audio = output;
+            output._installedIn = world;
         }
 
         return output;
@@ -57,9 +60,9 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(GameServices.Audio, this))
+        if (_installedIn is not null && ReferenceEquals(_installedIn.Audio, this))
         {
-            GameServices.Audio = new NullAudioOutput();
+            _installedIn.Audio = new NullAudioOutput();
         }
 
         _device.Dispose();

@@ -4,10 +4,8 @@ using Washline.Autoplay;
 using Washline.Content;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
-using Washline.Engine;
 using Washline.Engine.Logging;
-using Washline.Engine.Services;
-using Washline.Engine.Storage;
+using Washline.Engine;
 
 namespace Washline.Desktop.Hosting;
 
@@ -35,16 +33,16 @@ public sealed class GameSession : IDisposable
         Folder = DataFolder.ForCurrentUser(options.DataDir);
 
         GameStatics.Reset();
-        EngineLog.Reset();
+        var log = new WorldLog();
         try
         {
             if (options.LogPath is not null)
             {
                 _logFile = new StreamWriter(options.LogPath, append: false);
-                EngineLog.AddSink(new TextWriterLogSink(_logFile));
+                log.AddSink(new TextWriterLogSink(_logFile));
 
                 // The game switches its log off at start; a diagnosis run asked for it, so it stays on.
-                EngineLog.forceEnabled = true;
+                log.forceEnabled = true;
             }
 
             if (options.ResetProgress)
@@ -55,12 +53,11 @@ public sealed class GameSession : IDisposable
             void Report(string message)
             {
                 console.WriteLine("washline: " + message);
-                EngineLog.Write(LogLevel.Warning, message);
+                log.Write(LogLevel.Warning, message);
             }
 
             _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
-            PrefsStore.Backend = _store;
-            GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
+            var analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
             ResourceDataStore.BaseDirectory = Folder.Path;
             Crashes = new CrashLog(Folder.CrashLogPath, console);
 
@@ -69,6 +66,9 @@ public sealed class GameSession : IDisposable
                 // A replay must draw the same random numbers as the session it replays, and the bot's runs repeat.
                 Seed = options.InputPath is not null || options.Headless || options.Autoplay ? 1 : Environment.TickCount,
                 HookErrorHandler = Crashes.Write,
+                Log = log,
+                Prefs = _store,
+                Analytics = analytics,
             });
             GameContent.Register(World, levels);
             World.LoadSceneNow(GlobalConsts.MainSceneName);

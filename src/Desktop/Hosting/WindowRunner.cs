@@ -24,7 +24,7 @@ public static class WindowRunner
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.
-        using var audio = DesktopAudioOutput.Install(DesktopAudioOutput.DefaultSoundFolder);
+        using var audio = DesktopAudioOutput.Install(session.World, DesktopAudioOutput.DefaultSoundFolder);
 
         // The camera looks into the room from the entrance: light from over its shoulder lights the fronts it sees.
         context.Shader.SetLight(GameSpace.ToRender(new System.Numerics.Vector3(0.3f, -1f, 0.55f)), new System.Numerics.Vector3(0.62f, 0.6f, 0.56f));

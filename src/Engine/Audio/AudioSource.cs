@@ -90,7 +90,7 @@ public sealed class AudioSource : Component
 
     private IAudioVoice VoiceFor(AudioClip wanted)
     {
-        var output = GameServices.Audio;
+        var output = world.Audio;
         if (_voice is null || _voiceClip != wanted || _voiceLoop != loop || !ReferenceEquals(_voiceOutput, output))
         {
             CloseVoice();

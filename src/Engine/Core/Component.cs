@@ -53,6 +53,28 @@ public abstract class Component
 
     public bool IsDestroyed => _destroyed;
 
+    /// <summary>True once the component, its object or an object above it is destroyed or asked to be.</summary>
+    internal bool IsGoingAway
+    {
+        get
+        {
+            if (_destroyed || _destroyRequested || _owner is null)
+            {
+                return true;
+            }
+
+            for (var t = _owner.transform; t is not null; t = t.parent)
+            {
+                if (t.sceneObject._destroyRequested || t.sceneObject._destroyed)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     protected internal virtual void onCreated()
     {
     }

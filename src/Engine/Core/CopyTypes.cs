@@ -13,6 +13,7 @@ internal static class CopyTypes
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
     private static readonly ConcurrentDictionary<Type, bool> _holdsReferences = new();
     private static readonly ConcurrentDictionary<Type, MethodInfo?> _recordClones = new();
+    private static readonly ConcurrentDictionary<Type, bool> _ownedPlainClasses = new();
 
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -69,12 +70,86 @@ internal static class CopyTypes
     public static bool IsRecord(Type type) =>
         type.IsClass && (RecordCloneOf(type) is not null || typeof(ITuple).IsAssignableFrom(type));
 
+    /// <summary>
+    /// A plain class of the game's own that can hold a reference into the scene (a field of a scene type, directly or
+    /// through its own fields, arrays and lists; a field of an interface, of object or of a delegate may hold one too):
+    /// a copy gets its own, or it would share the template's slots and counts. What cannot (materials, clips, the
+    /// engine's and the framework's own objects) stays shared, as assets are. Decided once per type.
+    /// </summary>
+    public static bool IsOwnedPlainClass(Type type) => _ownedPlainClasses.GetOrAdd(type, static t =>
+        t.IsClass
+        && !typeof(Delegate).IsAssignableFrom(t)
+        && !t.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false)
+        && !IsEngineOrFramework(t)
+        && FieldsReachScene(t, []));
+
     /// <summary>A copy made the way the type copies itself: a record's own clone, else field for field.</summary>
     public static object ShallowCopy(object value) =>
         (RecordCloneOf(value.GetType()) ?? MemberwiseCloneMethod).Invoke(value, null)!;
 
     private static MethodInfo? RecordCloneOf(Type type) =>
         _recordClones.GetOrAdd(type, static t => t.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes));
+
+    private static bool FieldsReachScene(Type type, HashSet<Type> visiting)
+    {
+        if (!visiting.Add(type))
+        {
+            // Met again further down its own fields: what it reaches is decided where it was met first.
+            return false;
+        }
+
+        foreach (var field in FieldsOf(type))
+        {
+            if (CanReachScene(field.FieldType, visiting))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CanReachScene(Type declared, HashSet<Type> visiting)
+    {
+        if (typeof(Component).IsAssignableFrom(declared) || declared == typeof(SceneObject) || declared == typeof(Transform))
+        {
+            return true;
+        }
+
+        if (!CanLeadToObjects(declared))
+        {
+            return false;
+        }
+
+        if (declared.IsArray)
+        {
+            return CanReachScene(declared.GetElementType()!, visiting);
+        }
+
+        if (IsCopiedCollection(declared))
+        {
+            return declared.GetGenericArguments().Any(a => CanReachScene(a, visiting));
+        }
+
+        if (declared == typeof(object) || declared.IsInterface || declared.IsAbstract || typeof(Delegate).IsAssignableFrom(declared))
+        {
+            return true;
+        }
+
+        return (declared.IsValueType || !IsEngineOrFramework(declared)) && FieldsReachScene(declared, visiting);
+    }
+
+    private static bool IsEngineOrFramework(Type type)
+    {
+        if (type.Assembly == typeof(Component).Assembly)
+        {
+            return true;
+        }
+
+        var assembly = type.Assembly.GetName().Name ?? "";
+        return assembly.StartsWith("System", StringComparison.Ordinal) || assembly.StartsWith("Microsoft", StringComparison.Ordinal)
+            || assembly is "mscorlib" or "netstandard";
+    }
 
     private static bool HoldsReferences(Type valueType) => _holdsReferences.GetOrAdd(valueType, static t =>
     {

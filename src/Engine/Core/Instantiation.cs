@@ -17,6 +17,12 @@ internal static class Instantiation
     public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent) where T : class
     {
         var source = RootOf(template);
+        if (parent is not null && !SceneObject.IsAlive(parent.sceneObject))
+        {
+            // A copy under a dead object would never come alive: refused like an empty template.
+            throw new ArgumentException($"Cannot instantiate '{source.name}' under '{parent.sceneObject.name}': that parent is destroyed.", nameof(parent));
+        }
+
         var world = source.world;
         var mapper = new ReferenceMapper();
         world.Deferred(() =>

@@ -5,8 +5,8 @@ namespace Washline.Engine;
 /// <summary>
 /// Re-points what a copied tree holds: every reference to an original of the tree becomes a reference to its
 /// copy, through fields, structs, tuples, records, closures (and the scopes they capture), arrays and
-/// collections. References to outside objects are kept; plain objects that are none of these (materials)
-/// stay shared, as assets do. Every container is copied once and remembered first, so a container that
+/// collections, and plain classes that can point into the scene. References to outside objects are kept; plain
+/// objects that cannot reach the scene (materials, clips) stay shared, as assets do. Every container is copied once and remembered first, so a container that
 /// holds itself, or two fields sharing one, come out as one copy.
 /// </summary>
 internal sealed class ReferenceMapper
@@ -33,7 +33,7 @@ internal sealed class ReferenceMapper
             _ when type.IsValueType => MapStruct(value, type),
             _ when CopyTypes.IsCopiedCollection(type) => MapCollection(value, type),
             _ when CopyTypes.IsClosure(type) => MapClosure(value),
-            _ when CopyTypes.IsRecord(type) => MapRecord(value),
+            _ when CopyTypes.IsRecord(type) || CopyTypes.IsOwnedPlainClass(type) => MapOwned(value),
             _ => value,
         };
     }
@@ -85,10 +85,11 @@ internal sealed class ReferenceMapper
         return RepointFields(copy) ? copy : boxed;
     }
 
-    private object MapRecord(object record)
+    /// <summary>A record, or a plain class that can point into the scene: the copy's own, remembered before its fields are mapped.</summary>
+    private object MapOwned(object owned)
     {
-        var copy = CopyTypes.ShallowCopy(record);
-        _copies[record] = copy;
+        var copy = CopyTypes.ShallowCopy(owned);
+        _copies[owned] = copy;
         RepointFields(copy);
         return copy;
     }

@@ -1,3 +1,7 @@
+using Washline.Engine.Logging;
+using Washline.Engine.Services;
+using Washline.Engine.Storage;
+
 namespace Washline.Engine;
 
 public sealed class WorldOptions
@@ -19,7 +23,22 @@ public sealed class WorldOptions
 
     /// <summary>
     /// Calls one repeating invocation may make in a frame to keep up with an interval shorter than the frame;
-    /// the backlog beyond is dropped, so an interval of 0 cannot spin.
+    /// the backlog beyond is dropped, so a tiny interval cannot stall the frame.
     /// </summary>
     public int MaxInvocationRepeatsPerFrame { get; init; } = 1000;
+
+    /// <summary>The world's log; a new one (on, with no sink) when not given.</summary>
+    public WorldLog? Log { get; init; }
+
+    /// <summary>The persistent ints; kept in memory when not given.</summary>
+    public IPrefsStore? Prefs { get; init; }
+
+    /// <summary>Where level events are reported; nowhere when not given.</summary>
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>Where sounds play; silence when not given.</summary>
+    public IAudioOutput? Audio { get; init; }
+
+    /// <summary>Haptic pulses; none when not given.</summary>
+    public IHaptics? Haptics { get; init; }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Washline.Engine.Logging;
 
 namespace Washline.Engine.Navigation;
 
@@ -113,7 +112,7 @@ public sealed class NavAgent : Component
         {
             if (!SetDestination(value))
             {
-                EngineLog.Warning($"{name}: the destination {value} was refused (the agent is inactive or the point is off the walkable floor); it keeps its old one.");
+                world.Log.Warning($"{name}: the destination {value} was refused (the agent is inactive or the point is off the walkable floor); it keeps its old one.");
             }
         }
     }

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Washline.Engine.Logging;
 using Washline.Engine.Rendering;
 using Washline.Engine.Scenes;
 
@@ -76,7 +75,7 @@ internal sealed class NavLevel
         if (_floorAreas.Count == 0)
         {
             _solids.Clear();
-            EngineLog.Warning($"Navigation: the scene '{world.ActiveScene.name}' has no floor (no object tagged '{NavWorld.FloorTag}' and none given); agents cannot walk.");
+            world.Log.Warning($"Navigation: the scene '{world.ActiveScene.name}' has no floor (no object tagged '{NavWorld.FloorTag}' and none given); agents cannot walk.");
             return null;
         }
 

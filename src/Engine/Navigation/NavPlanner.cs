@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Washline.Engine.Logging;
 
 namespace Washline.Engine.Navigation;
 
@@ -99,9 +98,9 @@ internal sealed class NavPlanner
             else
             {
                 agent.FailPath(grid);
-                if (EngineLog.WillWrite)
+                if (agent.world.Log.WillWrite)
                 {
-                    EngineLog.Warning($"{agent.name}: no path from {agent.transform.position} to {agent._destination} ({status}).");
+                    agent.world.Log.Warning($"{agent.name}: no path from {agent.transform.position} to {agent._destination} ({status}).");
                 }
             }
         }

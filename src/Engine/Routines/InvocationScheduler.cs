@@ -1,5 +1,4 @@
 using System.Reflection;
-using Washline.Engine.Logging;
 
 namespace Washline.Engine.Routines;
 
@@ -25,12 +24,15 @@ public sealed class InvocationScheduler
         var method = FindMethod(owner.GetType(), methodName);
         if (method is null)
         {
-            EngineLog.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            _world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
 
         var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _entries.Add(new Entry(owner, methodName, action, _world.Clock.time + Math.Max(0f, delay), interval));
+
+        // A delay that is no time (negative, not a number) means now; any interval that is not a time makes a call
+        // that runs once.
+        _entries.Add(new Entry(owner, methodName, action, _world.Clock.time + (delay > 0f ? delay : 0f), interval >= 0f ? interval : -1f));
     }
 
     internal void Cancel(Component owner, string? methodName)
@@ -51,7 +53,9 @@ public sealed class InvocationScheduler
 
     /// <summary>
     /// Calls everything due by now in the order it fell due. A repeating invocation whose interval is shorter
-    /// than the frame catches up within the frame, up to the repeat cap; the backlog beyond it is dropped.
+    /// than the frame catches up within the frame, up to the repeat cap; the backlog beyond it is dropped. An
+    /// interval of 0 means every frame: once a frame. An owner that is not active misses the calls that fall due
+    /// meanwhile (a plain invoke waits for it), and one on its way to destruction is called no more.
     /// </summary>
     internal void RunDue()
     {
@@ -95,7 +99,7 @@ public sealed class InvocationScheduler
         for (var i = 0; i < count; i++)
         {
             var entry = _buffer[i];
-            if (!entry.Cancelled && entry.Due <= now + DueTolerance && entry.CallsThisFrame < _maxRepeatsPerFrame
+            if (!entry.Cancelled && entry.Due <= now + DueTolerance && entry.CallsThisFrame < CallsAllowed(entry)
                 && (next is null || entry.Due < next.Due))
             {
                 next = entry;
@@ -105,11 +109,26 @@ public sealed class InvocationScheduler
         return next;
     }
 
+    private int CallsAllowed(Entry entry) => entry.Interval == 0f ? 1 : _maxRepeatsPerFrame;
+
     private void Call(Entry entry, double now)
     {
-        if (entry.Owner._destroyed)
+        // Looked at before every call, the catch-up's too: a call may have destroyed, disabled or hidden its owner.
+        var owner = entry.Owner;
+        if (owner.IsGoingAway)
         {
             entry.Cancelled = true;
+            return;
+        }
+
+        if (!owner._active)
+        {
+            entry.CallsThisFrame = CallsAllowed(entry);
+            if (entry.Interval > 0)
+            {
+                SkipPast(entry, now);
+            }
+
             return;
         }
 
@@ -124,7 +143,7 @@ public sealed class InvocationScheduler
             if (entry.CallsThisFrame == _maxRepeatsPerFrame && entry.Interval > 0 && entry.Due <= now + DueTolerance)
             {
                 // Past the cap: skip the calls missed, as a long stall skips fixed steps.
-                entry.Due += Math.Floor((now + DueTolerance - entry.Due) / entry.Interval + 1) * entry.Interval;
+                SkipPast(entry, now);
             }
         }
 
@@ -135,6 +154,14 @@ public sealed class InvocationScheduler
         catch (Exception exception)
         {
             _world.HandleHookError(exception, entry.Owner);
+        }
+    }
+
+    private static void SkipPast(Entry entry, double now)
+    {
+        if (entry.Due <= now + DueTolerance)
+        {
+            entry.Due += Math.Floor((now + DueTolerance - entry.Due) / entry.Interval + 1) * entry.Interval;
         }
     }
 

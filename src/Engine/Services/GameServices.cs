@@ -1,18 +1,26 @@
 namespace Washline.Engine.Services;
 
-/// <summary>The platform services the game calls; the host installs real ones, tests install recorders.</summary>
+/// <summary>
+/// The platform services of the world running on this thread, for the game's code that calls them by name. The
+/// host hands real ones to the world it makes; a world given none has silent ones.
+/// </summary>
 public static class GameServices
 {
-    public static IAnalytics Analytics { get; set; } = new NullAnalytics();
-
-    public static IAudioOutput Audio { get; set; } = new NullAudioOutput();
-
-    public static IHaptics Haptics { get; set; } = new NullHaptics();
-
-    public static void Reset()
+    public static IAnalytics Analytics
     {
-        Analytics = new NullAnalytics();
-        Audio = new NullAudioOutput();
-        Haptics = new NullHaptics();
+        get => World.RequireCurrent().Analytics;
+        set => World.RequireCurrent().Analytics = value;
+    }
+
+    public static IAudioOutput Audio
+    {
+        get => World.RequireCurrent().Audio;
+        set => World.RequireCurrent().Audio = value;
+    }
+
+    public static IHaptics Haptics
+    {
+        get => World.RequireCurrent().Haptics;
+        set => World.RequireCurrent().Haptics = value;
     }
 }

@@ -1,22 +1,16 @@
 namespace Washline.Engine.Storage;
 
 /// <summary>
-/// The game's one door to persistent ints. The host installs the real backend at start-up;
-/// tests install an in-memory one.
+/// The game's one door to persistent ints: the store of the world running on this thread. The host hands the
+/// world its real store; tests hand it an in-memory one (a world given none keeps its ints in memory).
 /// </summary>
 public static class PrefsStore
 {
-    private static IPrefsStore _backend = new InMemoryPrefsStore();
+    public static IPrefsStore Backend => World.RequireCurrent().Prefs;
 
-    public static IPrefsStore Backend
-    {
-        get => _backend;
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    public static int GetInt(string key, int defaultValue = 0) => Backend.GetInt(key, defaultValue);
 
-    public static int GetInt(string key, int defaultValue = 0) => _backend.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Backend.SetInt(key, value);
 
-    public static void SetInt(string key, int value) => _backend.SetInt(key, value);
-
-    public static bool HasKey(string key) => _backend.HasKey(key);
+    public static bool HasKey(string key) => Backend.HasKey(key);
 }

@@ -7,17 +7,46 @@ public sealed class GameClock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    private readonly WorldLog _log;
     private float _frameDelta;
     private bool _reportedBadFrameTime;
+    private bool _reportedBadTimeScale;
+    private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
     public float deltaTime => InFixedStep ? fixedDeltaTime : _frameDelta;
+
+    public GameClock(WorldLog log)
+    {
+        _log = log;
+    }
 
     public float unscaledDeltaTime { get; private set; }
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    public float timeScale { get; set; } = 1f;
+    /// <summary>
+    /// How fast game time runs against real time; 0 stops it. A value that is no scale (negative, infinite, not a
+    /// number) is refused with one warning and the last good scale stays, so game time never runs backwards or breaks.
+    /// </summary>
+    public float timeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                _timeScale = value;
+                return;
+            }
+
+            if (!_reportedBadTimeScale)
+            {
+                _reportedBadTimeScale = true;
+                _log.Warning($"A time scale of {value} is no scale; it stays at {_timeScale}.");
+            }
+        }
+    }
 
     /// <summary>Scaled seconds since the world started.</summary>
     public double time { get; private set; }
@@ -39,7 +68,7 @@ public sealed class GameClock
             if (!_reportedBadFrameTime)
             {
                 _reportedBadFrameTime = true;
-                EngineLog.Warning($"A frame time of {frameSeconds} s is not a time; such frames count as 0 s.");
+                _log.Warning($"A frame time of {frameSeconds} s is not a time; such frames count as 0 s.");
             }
 
             frameSeconds = 0f;
@@ -47,7 +76,7 @@ public sealed class GameClock
 
         var real = Math.Max(0f, frameSeconds);
         unscaledDeltaTime = real;
-        _frameDelta = real * Math.Max(0f, timeScale);
+        _frameDelta = real * _timeScale;
         time += _frameDelta;
         unscaledTime += real;
     }

@@ -1,16 +1,15 @@
 using Managers;
-using Washline.Engine.Services;
 using Washline.Testing;
 
 namespace Washline.Content.Tests.Support;
 
 /// <summary>Base of content tests: the game's statics reset and a fresh test world.</summary>
+[Collection(GameStaticsCollection.Name)]
 public abstract class ContentTest
 {
     protected ContentTest()
     {
         GameStatics.Reset(GetType().Assembly);
-        GameServices.Reset();
         T = new TestWorld();
     }
 

@@ -20,12 +20,12 @@ public sealed class DesktopAudioOutputTests : IDisposable
     private const string NoDevice = "no audio output on this machine; give the run a null ALSA device (see AudioDeviceTests)";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("washline-sounds-").FullName;
+    private readonly World _world = new();
 
     public DesktopAudioOutputTests() => WavFixture.WriteTone(Path.Combine(_folder, "tone.wav"), 0.2);
 
     public void Dispose()
     {
-        GameServices.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -33,9 +33,9 @@ public sealed class DesktopAudioOutputTests : IDisposable
     public void It_is_the_game_audio_only_while_a_device_is_open_and_a_missing_file_is_a_silent_voice()
     {
         DesktopAudioVoice missing;
-        using (var output = DesktopAudioOutput.Install(_folder))
+        using (var output = DesktopAudioOutput.Install(_world, _folder))
         {
-            Assert.Equal((bool)Raylib.IsAudioDeviceReady(), ReferenceEquals(GameServices.Audio, output));
+            Assert.Equal((bool)Raylib.IsAudioDeviceReady(), ReferenceEquals(_world.Audio, output));
             missing = (DesktopAudioVoice)output.CreateVoice(new AudioClip("nothing-here"), loop: false);
             missing.Play(1f, 1f);
 
@@ -43,14 +43,14 @@ public sealed class DesktopAudioOutputTests : IDisposable
             Assert.False(missing.IsPlaying);
         }
 
-        Assert.IsType<NullAudioOutput>(GameServices.Audio);
+        Assert.IsType<NullAudioOutput>(_world.Audio);
         missing.Stop();
     }
 
     [SkippableFact]
     public void A_loop_asked_for_while_paused_waits_for_the_resume_and_a_one_shot_is_dropped()
     {
-        using var output = DesktopAudioOutput.Install(_folder);
+        using var output = DesktopAudioOutput.Install(_world, _folder);
         Skip.IfNot(Raylib.IsAudioDeviceReady(), NoDevice);
         var loop = (DesktopAudioVoice)output.CreateVoice(new AudioClip("tone"), loop: true);
         var shot = (DesktopAudioVoice)output.CreateVoice(new AudioClip("tone"), loop: false);
@@ -73,7 +73,7 @@ public sealed class DesktopAudioOutputTests : IDisposable
     [SkippableFact]
     public void A_voice_paused_by_its_source_stays_paused_through_the_global_resume()
     {
-        using var output = DesktopAudioOutput.Install(_folder);
+        using var output = DesktopAudioOutput.Install(_world, _folder);
         Skip.IfNot(Raylib.IsAudioDeviceReady(), NoDevice);
         var held = (DesktopAudioVoice)output.CreateVoice(new AudioClip("tone"), loop: true);
         var resumedInPause = (DesktopAudioVoice)output.CreateVoice(new AudioClip("tone"), loop: true);
@@ -96,7 +96,7 @@ public sealed class DesktopAudioOutputTests : IDisposable
     [SkippableFact]
     public void A_loop_fed_each_frame_plays_on_past_its_length_and_a_disposed_voice_frees_its_clip()
     {
-        using var output = DesktopAudioOutput.Install(_folder);
+        using var output = DesktopAudioOutput.Install(_world, _folder);
         Skip.IfNot(Raylib.IsAudioDeviceReady(), NoDevice);
         var loop = (DesktopAudioVoice)output.CreateVoice(new AudioClip("tone"), loop: true);
         loop.Play(0f, 1f);

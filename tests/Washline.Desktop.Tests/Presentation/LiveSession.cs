@@ -18,7 +18,6 @@ internal sealed class LiveSession : IDisposable
 
     public LiveSession()
     {
-        GameServices.Audio = new NullAudioOutput();
         Session = new GameSession(new HostOptions { Headless = true, DataDir = _data }, TextWriter.Null);
         Play = new LivePlay(Session);
 

@@ -4,7 +4,7 @@ using Washline.Testing;
 
 namespace Washline.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests
 {
     private readonly TestWorld _t = new();
     private readonly RecordingAudioOutput _output = new();
@@ -12,12 +12,10 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        GameServices.Audio = _output;
+        _t.World.Audio = _output;
         _source = _t.Create("speaker").AddComponent<AudioSource>();
         _source.clip = new AudioClip("coin");
     }
-
-    public void Dispose() => GameServices.Reset();
 
     [Fact]
     public void Plays_reuse_the_channel_until_the_clip_or_the_loop_flag_changes()
@@ -125,7 +123,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void After_a_reset_the_game_plays_into_the_silent_output()
     {
-        GameServices.Reset();
+        _t.World.Audio = new NullAudioOutput();
 
         _source.Play();
         GameServices.Audio.Paused = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Washline.Engine.Rendering;
 using Washline.Testing;
 
 namespace Washline.Engine.Tests.Core;
@@ -128,6 +129,107 @@ public class InstantiateRepointTests
         Assert.Equal(3, copy.transform.GetChild(0).sceneObject.GetComponent<Counter>()!.number);
         Assert.Equal(3, template.transform.GetChild(0).sceneObject.GetComponent<Counter>()!.number);
     }
+
+    /// <summary>A plain class that points into the scene.</summary>
+    public sealed class Seat
+    {
+        public Transform? point;
+        public Seat? next;
+        public int count;
+    }
+
+    /// <summary>Reaches the scene only through a plain class of its own.</summary>
+    public sealed class Route
+    {
+        public List<Seat> stops = [];
+    }
+
+    /// <summary>Numbers and text only: it cannot reach the scene.</summary>
+    public sealed class Tally
+    {
+        public int count;
+        public string label = "";
+    }
+
+    public interface IStep
+    {
+        Transform Point { get; }
+    }
+
+    public sealed class Walk(Transform point) : IStep
+    {
+        public Transform Point { get; } = point;
+    }
+
+    public sealed class Seats : Component
+    {
+        public Seat? seat;
+        public List<Seat> seats = [];
+        public Route? route;
+        public IStep? step;
+        public Tally? tally;
+        public Material? material;
+    }
+
+    [Theory]
+    [InlineData("plain class field")]
+    [InlineData("list of plain classes")]
+    [InlineData("plain class inside a plain class")]
+    [InlineData("plain class behind an interface")]
+    [InlineData("plain class pointing at itself")]
+    public void A_plain_class_that_can_point_into_the_tree_is_the_copys_own_and_points_into_the_copy(string shape)
+    {
+        Seats template = null!;
+        Transform point = null!;
+        _t.Build(() =>
+        {
+            template = _t.Create("template").AddComponent<Seats>();
+            point = _t.Create("point", template.transform).transform;
+            template.seat = new Seat { point = point };
+            template.seat.next = template.seat;
+            template.seats = [new Seat { point = point }];
+            template.route = new Route { stops = [new Seat { point = point }] };
+            template.step = new Walk(point);
+        });
+
+        var copy = Component.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(copy.transform.GetChild(0), PointOf(copy, shape));
+        Assert.Same(point, PointOf(template, shape));
+        Assert.Same(copy.seat, copy.seat!.next);
+
+        // Counting on the copy leaves the template's count alone.
+        copy.seat.count++;
+        copy.seats[0].count++;
+        Assert.Equal((0, 0), (template.seat!.count, template.seats[0].count));
+    }
+
+    [Fact]
+    public void What_cannot_reach_the_scene_stays_shared_and_a_plain_class_pointing_outside_keeps_pointing_there()
+    {
+        var outside = _t.Create("outside").transform;
+        var template = _t.Create("template").AddComponent<Seats>();
+        template.tally = new Tally { count = 2, label = "shared" };
+        template.material = new Material(Color.White);
+        template.seat = new Seat { point = outside };
+
+        var copy = Component.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(template.tally, copy.tally);
+        Assert.Same(template.material, copy.material);
+        Assert.NotSame(template.seat, copy.seat);
+        Assert.Same(outside, copy.seat!.point);
+    }
+
+    private static Transform? PointOf(Seats seats, string shape) => shape switch
+    {
+        "plain class field" => seats.seat!.point,
+        "list of plain classes" => seats.seats[0].point,
+        "plain class inside a plain class" => seats.route!.stops[0].point,
+        "plain class behind an interface" => seats.step!.Point,
+        "plain class pointing at itself" => seats.seat!.next!.point,
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
+    };
 
     private static Transform Read(Holder holder, string shape) => shape switch
     {

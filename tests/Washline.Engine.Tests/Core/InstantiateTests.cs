@@ -18,10 +18,13 @@ public class InstantiateTests
         public Action? callback;
         public int number;
         public int created;
+        public int firstFrames;
 
         public void Ping() => number++;
 
         protected override void onCreated() => created++;
+
+        protected override void onFirstFrame() => firstFrames++;
     }
 
     [Fact]
@@ -143,6 +146,52 @@ public class InstantiateTests
         copy.sceneObject.SetActive(true);
         Assert.Equal(1, copy.created);
         Assert.Equal(0, part.created);
+    }
+
+    public enum CopyPlace
+    {
+        AtTheRoot,
+        UnderAnActiveParent,
+    }
+
+    [Theory]
+    [InlineData(CopyPlace.AtTheRoot)]
+    [InlineData(CopyPlace.UnderAnActiveParent)]
+    public void A_template_parked_under_a_hidden_holder_gives_a_copy_that_wakes_where_it_is_placed(CopyPlace place)
+    {
+        // The pooling habit: templates kept under a hidden object, active themselves.
+        var pool = _t.Create("pool");
+        pool.SetActive(false);
+        var part = _t.Create("template", pool.transform).AddComponent<Part>();
+        var stage = _t.Create("stage").transform;
+        _t.Step();
+
+        var copy = Component.Instantiate(part, Vector3.Zero, Quaternion.Identity, place == CopyPlace.AtTheRoot ? null : stage);
+
+        Assert.True(copy.sceneObject.activeInHierarchy);
+        Assert.True(copy.isActiveAndEnabled);
+        Assert.Equal(1, copy.created);
+        _t.Step();
+        Assert.Equal(1, copy.firstFrames);
+        Assert.Equal(0, part.created);
+        Assert.False(part.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_copy_asked_for_under_a_destroyed_parent_is_refused_naming_the_parent_and_nothing_is_made()
+    {
+        var template = _t.Create("template").AddComponent<Part>();
+        var shelf = _t.Create("shelf");
+        var shelfTransform = shelf.transform;
+        Component.Destroy(shelf);
+        _t.Step();
+        var rootsBefore = _t.World.ActiveScene.roots.Count;
+
+        var error = Assert.Throws<ArgumentException>(() => Component.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelfTransform));
+
+        Assert.Contains("'shelf'", error.Message);
+        Assert.Contains("destroyed", error.Message);
+        Assert.Equal(rootsBefore, _t.World.ActiveScene.roots.Count);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class QueryAndLogTests
     {
         if (!withSink)
         {
-            EngineLog.RemoveSink(_t.Log);
+            _t.World.Log.RemoveSink(_t.Log);
         }
 
         EngineLog.logEnabled = enabled;

@@ -2,7 +2,6 @@ using Managers;
 using Managers.Audio;
 using Washline.Engine;
 using Washline.Engine.Audio;
-using Washline.Engine.Services;
 using Washline.Game.Tests.Support;
 using Washline.Testing;
 
@@ -15,8 +14,8 @@ public abstract class AudioTest : GameTest
 
     protected AudioTest()
     {
-        GameServices.Audio = Output;
-        GameServices.Haptics = Haptics;
+        T.World.Audio = Output;
+        T.World.Haptics = Haptics;
     }
 
     protected RecordingAudioOutput Output { get; } = new();

@@ -1,19 +1,17 @@
 using Managers;
-using Washline.Engine.Services;
 using Washline.Testing;
 
 namespace Washline.Game.Tests.Support;
 
 /// <summary>Base of game tests: the game's statics reset, a fresh test world, analytics recorded.</summary>
+[Collection(GameStaticsCollection.Name)]
 public abstract class GameTest
 {
     protected GameTest()
     {
         GameStatics.Reset(GetType().Assembly);
-        GameServices.Reset();
         Analytics = new RecordingAnalytics();
-        GameServices.Analytics = Analytics;
-        T = new TestWorld();
+        T = new TestWorld(analytics: Analytics);
     }
 
     protected TestWorld T { get; }
