@@ -1,8 +1,8 @@
 using Washline.Content;
+using Washline.Engine;
 using Washline.Engine.Audio;
 using Washline.Engine.Logging;
 using Washline.Engine.Services;
-using Washline.Engine;
 
 namespace Washline.Desktop.Audio;
 

@@ -4,8 +4,8 @@ using Washline.Autoplay;
 using Washline.Content;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
-using Washline.Engine.Logging;
 using Washline.Engine;
+using Washline.Engine.Logging;
 
 namespace Washline.Desktop.Hosting;
 
