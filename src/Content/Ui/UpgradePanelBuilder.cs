@@ -40,7 +40,9 @@ public static class UpgradePanelBuilder
 
         var backdrop = UiBuilder.Stretch("Backdrop", canvas.transform).sceneObject.AddComponent<Image>();
         backdrop.color = Color.Black.WithAlpha(0.45f);
+        backdrop.raycastTarget = true;
         panel.background = backdrop.sceneObject;
+        panel.outsideButton = backdrop.sceneObject.AddComponent<Button>();
 
         var window = UiBuilder.Panel("Window", canvas.transform, UiBuilder.Center, new Vector2(0f, -20f), WindowSize, Window, blocksPointer: true);
         panel.body = window.sceneObject.AddComponent<CanvasGroup>();
