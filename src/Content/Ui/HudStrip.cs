@@ -17,5 +17,10 @@ public static class HudStrip
     /// <summary>The strip's depth from the top edge: the middle column, its deepest part, and a margin below it.</summary>
     public const float Height = Margin + LevelHeight + Gap + GoalHeight + Margin;
 
+    public const float StarHeight = 44f;
+
     public static readonly Vector2 WalletSize = new(144f, 58f);
+
+    /// <summary>How far down the right corner reaches: the money, and the star counter below it once there are stars.</summary>
+    public static float CornerDepth => (2 * Margin) + WalletSize.Y + StarHeight;
 }

@@ -19,7 +19,7 @@ public static class ScreenBuilder
 
         // Everything that invites the first touch hangs under the play image, which goes with that touch.
         var invitation = UiBuilder.Stretch("Play Image", canvas);
-        var card = UiBuilder.Panel("Title Card", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -HudStrip.Height - 24), new Vector2(440, 170), Palette.Panel);
+        var card = UiBuilder.Panel("Title Card", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -HudStrip.CornerDepth - (2 * HudStrip.Margin)), new Vector2(440, 170), Palette.Panel);
         var title = UiBuilder.Rect("Title", card.transform, UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(420, 96));
         UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Color.White);
         var subtitle = UiBuilder.Rect("Subtitle", card.transform, UiBuilder.BottomCenter, new Vector2(0, 16), new Vector2(420, 44));
@@ -79,7 +79,7 @@ public static class ScreenBuilder
         var canvas = UiBuilder.Canvas("Currency Canvas", controller.transform, 5);
         // Below the money in the right corner, clear of the strip's middle.
         var top = (2 * HudStrip.Margin) + HudStrip.WalletSize.Y;
-        var panel = UiBuilder.Panel("Currency Panel", canvas.transform, UiBuilder.TopRight, new Vector2(CurrencyCanvasManager.OpenX, -top), new Vector2(120, 44), Palette.Panel);
+        var panel = UiBuilder.Panel("Currency Panel", canvas.transform, UiBuilder.TopRight, new Vector2(CurrencyCanvasManager.OpenX, -top), new Vector2(120, HudStrip.StarHeight), Palette.Panel);
         var star = UiBuilder.Rect("Currency Icon", panel.transform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(32, 40));
         UiBuilder.Label("Currency Star", star.transform, "★", 26f, Palette.Accent);
         var amount = UiBuilder.Rect("Currency Amount", panel.transform, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(70, 40));
