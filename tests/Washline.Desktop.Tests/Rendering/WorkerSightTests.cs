@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using CameraScripts;
 using Managers;
-using Players.Stores;
-using Tutorial;
 using Washline.Content;
 using Washline.Content.Levels;
 using Washline.Desktop.Diagnostics;
@@ -33,7 +31,7 @@ public sealed class WorkerSightTests
     public void Walking_along_the_front_wall_no_opaque_part_stands_between_the_camera_and_the_worker(int level)
     {
         Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
-        var t = StartLevel(level);
+        var t = ShippedPlay.Start(level);
         var layout = LevelFileReader.ReadFile(Path.Combine(GameContent.DefaultLevelFolder, $"level{level.ToString(CultureInfo.InvariantCulture)}.json"));
         var worker = GameManager.Instance!.userPlayer!;
         var follow = GameManager.Instance.levelInfo!.mainCamera!.GetComponent<CameraFollow>()!;
@@ -62,24 +60,6 @@ public sealed class WorkerSightTests
         }
 
         Assert.True(spots >= 10, $"only {spots} spots along the wall");
-    }
-
-    private static TestWorld StartLevel(int level)
-    {
-        GameStatics.Reset();
-        var t = new TestWorld();
-        t.Store.SetInt(PlayerLevelStore.CurrentLevelKey, level);
-
-        // Without the first look round the camera follows the worker from the first touch.
-        t.Store.SetInt(OneTimeLevelStartTutorial.GameStartTutorialKey, 1);
-        GameContent.Register(t.World);
-        t.World.LoadSceneNow(GlobalConsts.MainSceneName);
-        t.StepUntil(() => t.World.ActiveScene.name == "Level" + level.ToString(CultureInfo.InvariantCulture), maxFrames: 50);
-        t.Steps(2);
-        t.Tap(new Vector2(270f, 700f));
-        t.Steps(2);
-        Assert.Equal(GameStates.GAME, GameManager.Instance!.GameState);
-        return t;
     }
 
     private static List<(PrimitiveKind Kind, Matrix4x4 Inverse)> OpaqueParts(RenderContext context, SceneRenderer scene, TestWorld t)
