@@ -45,6 +45,7 @@ public sealed class SceneRenderer(RenderContext context)
     private readonly HemisphereAim _hemisphere = new();
     private readonly FacingAim _facing = new();
     private readonly SightLine _sight = new();
+    private readonly LabelPlacer _labels = new();
 
     // The worker the camera keeps in sight, and where his own parts lie in the list of parts.
     private SceneObject? _worker;
@@ -62,6 +63,9 @@ public sealed class SceneRenderer(RenderContext context)
     public Camera3D Camera3D { get; private set; }
 
     public bool HasCamera { get; private set; }
+
+    /// <summary>Where the last frame put its world labels, none overlapping another (by their index among the world's labels).</summary>
+    public IReadOnlyList<(int Index, Raylib_cs.Rectangle Box)> PlacedLabels => _labels.Placed;
 
     /// <summary>
     /// Works out what the world's next frame draws: the camera, and the parts sorted, culled and aimed. A fixed-step
@@ -365,12 +369,22 @@ public sealed class SceneRenderer(RenderContext context)
     private void DrawLabels(World world, IReadOnlyList<UiDrawItem> overlay)
     {
         var labels = UiSystem.For(world).WorldLabels;
+        _labels.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.isActiveAndEnabled && label.text.Length > 0
-                && context.Labels.TryPlace(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, label.pivot, LabelPlate, out var box)
-                && !LabelOcclusion.IsCovered(new UiRect(box.X, box.Y, box.Width, box.Height), overlay))
+                && context.Labels.TryPlace(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, label.pivot, LabelPlate, out var box))
+            {
+                _labels.Offer(i, box, label.priority);
+            }
+        }
+
+        _labels.Place();
+        foreach (var (i, box) in _labels.Placed)
+        {
+            var label = labels[i];
+            if (!LabelOcclusion.IsCovered(new UiRect(box.X, box.Y, box.Width, box.Height), overlay))
             {
                 context.Labels.Draw(box, label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);
             }

@@ -11,11 +11,13 @@ namespace Washline.Desktop.Tests.Rendering;
 /// <summary>A shipped level loaded in a test world and played from its first touch, the camera on the worker.</summary>
 internal static class ShippedPlay
 {
-    public static TestWorld Start(int level)
+    /// <summary>Starts play on <paramref name="level"/>; <paramref name="stored"/> writes what earlier runs left in the store.</summary>
+    public static TestWorld Start(int level, Action<TestWorld>? stored = null)
     {
         GameStatics.Reset();
         var t = new TestWorld();
         t.Store.SetInt(PlayerLevelStore.CurrentLevelKey, level);
+        stored?.Invoke(t);
 
         // Without the first look round the camera follows the worker from the first touch.
         t.Store.SetInt(OneTimeLevelStartTutorial.GameStartTutorialKey, 1);
