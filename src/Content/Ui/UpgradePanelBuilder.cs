@@ -50,7 +50,9 @@ public static class UpgradePanelBuilder
         panel.background = backdrop.sceneObject;
         panel.outsideButton = backdrop.sceneObject.AddComponent<Button>();
 
-        var window = UiBuilder.Panel("Window", canvas.transform, UiBuilder.Center, new Vector2(0f, -20f), WindowSize, Window, blocksPointer: true);
+        // Against the right edge: on a portrait screen that is the middle, on a landscape one it leaves the
+        // worker, in the middle of the screen, in view beside the window.
+        var window = UiBuilder.Panel("Window", canvas.transform, Right, new Vector2(-20f, -20f), WindowSize, Window, blocksPointer: true);
         panel.body = window.sceneObject.AddComponent<CanvasGroup>();
         var title = UiBuilder.Rect("Title", window.transform, UiBuilder.TopCenter, new Vector2(0f, -18f), new Vector2(300f, 56f));
         UiBuilder.Label("Title Text", title.transform, "Upgrades", 40f, Color.White);

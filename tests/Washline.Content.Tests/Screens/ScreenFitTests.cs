@@ -70,6 +70,10 @@ public class ScreenFitTests : ContentTest
             AssertInside($"the upgrade panel's {tab} tab", panel.body.sceneObject);
         }
 
+        // On a landscape screen the worker, standing on the mat, stays in view beside the window.
+        var window = panel.body.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(width < height || !Overlap(window, WorkerSpot()), $"the window at {window} covers the worker at {WorkerSpot()}");
+
         panel.CloseUI();
         var settings = T.World.FindFirst<SettingCanvasManager>()!;
         settings.OpenPanel();
@@ -127,6 +131,29 @@ public class ScreenFitTests : ContentTest
         T.StepSeconds(0.6);
         Assert.False(panel.IsOpen, $"a click beside the window at {window} left it open");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_landscape_screen_shows_more_of_the_room_at_the_sides_and_the_worker_as_large_as_portrait(int width, int height)
+    {
+        Start(540, 960);
+        var camera = GameManager.Instance!.levelInfo!.mainCamera!;
+        var feet = GameManager.Instance.userPlayer!.transform.position;
+        var side = feet + new System.Numerics.Vector3(5f, 0f, 0f);
+        var portrait = WorkerSpot().Height / ScaleFactor();
+        Assert.True(camera.WorldToScreenPoint(side).X > Ui.Screen.Width, "in portrait a spot 5 m beside the worker is already in view");
+
+        Ui.Screen.SetSize(width, height);
+        Ui.Layout();
+
+        // Measured against the screens' own scale, the worker is as large as in portrait, and 5 m beside him is in view.
+        Assert.True(WorkerSpot().Height / ScaleFactor() >= portrait - 0.5f, $"the worker is {WorkerSpot().Height / ScaleFactor():0} units tall, {portrait:0} in portrait");
+        Assert.InRange(camera.WorldToScreenPoint(side).X, 0f, Ui.Screen.Width);
+    }
+
+    private float ScaleFactor() => GameManager.Instance!.uiManager!.GAME.canvas.ScaleFactor;
 
     /// <summary>Play started on the first level with some stars, on a screen of the given size, the camera on the worker.</summary>
     private void Start(int width, int height)
