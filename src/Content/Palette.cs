@@ -11,7 +11,8 @@ public static class Palette
     public static readonly Color Wall = Color.FromHex("#A9C6D9");
     public static readonly Color WallTrim = Color.FromHex("#7FA3BC");
     public static readonly Color Entrance = Color.FromHex("#6B8F71");
-    public static readonly Color Worker = Color.FromHex("#FF6B4A");
+    /// <summary>A deep crimson: darker than every employee, customer and supply, so the worker stands out in grey too.</summary>
+    public static readonly Color Worker = Color.FromHex("#A3192F");
     public static readonly Color WorkerTrousers = Color.FromHex("#3D4A6B");
     public static readonly Color Skin = Color.FromHex("#F2C9A0");
     public static readonly Color Ink = Color.FromHex("#26303D");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UI;
 using Upgrade;
 using Washline.Engine;
 using Washline.Engine.Rendering;
@@ -43,6 +44,9 @@ public static class CounterPadModel
         var counter = root.AddComponent<T>();
         counter.upgradeMesh = mesh;
         counter.priceText = label;
+        var urgency = label.sceneObject.AddComponent<UrgentLabel>();
+        urgency.label = label;
+        urgency.counter = counter;
         counter.moneySize = price;
         counter.moneyFillDuration = fillSeconds;
         counter.doScaleDuration = growSeconds;

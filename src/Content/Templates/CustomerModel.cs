@@ -21,7 +21,7 @@ public static class CustomerModel
     public const float Height = 1.7f;
     private static readonly Vector3 HandsPosition = new(0f, 1.0f, 0.42f);
 
-    private static readonly Color[] Shirts = [Color.FromHex("#3FA7D6"), Color.FromHex("#59CD90"), Color.FromHex("#EE6352"), Color.FromHex("#FAC05E")];
+    private static readonly Color[] Shirts = [Color.FromHex("#3FA7D6"), Color.FromHex("#59CD90"), Color.FromHex("#E58FB8"), Color.FromHex("#FAC05E")];
     private static readonly Color[] Hair = [Color.FromHex("#3B2A20"), Color.FromHex("#C9A227"), Color.FromHex("#7A3B1D")];
     private static readonly Color Dirty = Color.FromHex("#8D7B68");
     private static readonly Color Washed = Color.FromHex("#BFE3F5");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laundry;
 using Stacking.StackArea;
+using UI;
 using Washline.Content.Levels;
 using Washline.Engine;
 using Washline.Engine.Animation;
@@ -83,6 +84,9 @@ public static class MachineModel
         machine.machineWorkTime = layout.WorkTime;
         machine.machineMesh = body;
         machine.capacityText = label;
+        var urgency = label.sceneObject.AddComponent<UrgentLabel>();
+        urgency.label = label;
+        urgency.machine = machine;
         machine.machinesAnimManager = anim;
         machine.machineClothesPositionHolder = slots;
 

@@ -20,6 +20,7 @@ public static class StackAreaModel
         Shapes.Add("Pad", root.transform, PrimitiveMesh.Box, new Vector3(0f, 0.01f, 0f), new Vector3(PadSize, 0.02f, PadSize), Lighten(colour));
         var ring = Shapes.Add("Ring", root.transform, PrimitiveMesh.Ring, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize * 0.82f, 1f, PadSize * 0.82f), colour);
         ring.material.SetFloat(MeshRenderer.ArcParameter, StackAreaTriggerForPlayer.FullArc);
+        KindMark(root.transform, layout.Kind, colour);
         BuildShelf(root.transform, layout.Kind);
 
         var area = root.AddComponent<StackArea>();
@@ -37,6 +38,29 @@ public static class StackAreaModel
         loader.spriteRenderer = ring;
         loader.stackDuration = layout.LoadSeconds;
         return area;
+    }
+
+    /// <summary>
+    /// A flat mark in the ring's middle that tells the kinds apart by shape where their colours do not (in grey,
+    /// or to a colour-blind eye): a disc for detergent, a square for batteries, a diamond for water.
+    /// </summary>
+    private static void KindMark(Transform root, StackType kind, Color colour)
+    {
+        const float size = 0.46f;
+        var at = new Vector3(0f, 0.025f, 0f);
+        switch (kind)
+        {
+            case StackType.Battery:
+                Shapes.Add("Kind Mark", root, PrimitiveMesh.Box, at, new Vector3(size, 0.01f, size), colour);
+                break;
+            case StackType.Water:
+                var diamond = Shapes.Add("Kind Mark", root, PrimitiveMesh.Box, at, new Vector3(size, 0.01f, size), colour);
+                diamond.transform.localRotation = Washline.Engine.Mathx.Quat.Euler(0f, 45f, 0f);
+                break;
+            default:
+                Shapes.Add("Kind Mark", root, PrimitiveMesh.Cylinder, at, new Vector3(size * 1.1f, 0.01f, size * 1.1f), colour);
+                break;
+        }
     }
 
     private static Transform Point(string name, Transform parent, Vector3 local)

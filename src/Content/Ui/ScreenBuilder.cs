@@ -19,7 +19,7 @@ public static class ScreenBuilder
 
         // Everything that invites the first touch hangs under the play image, which goes with that touch.
         var invitation = UiBuilder.Stretch("Play Image", canvas);
-        var card = UiBuilder.Panel("Title Card", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -110), new Vector2(440, 170), Palette.Panel);
+        var card = UiBuilder.Panel("Title Card", invitation.transform, UiBuilder.TopCenter, new Vector2(0, -HudStrip.CornerDepth - (2 * HudStrip.Margin)), new Vector2(440, 170), Palette.Panel);
         var title = UiBuilder.Rect("Title", card.transform, UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(420, 96));
         UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Color.White);
         var subtitle = UiBuilder.Rect("Subtitle", card.transform, UiBuilder.BottomCenter, new Vector2(0, 16), new Vector2(420, 44));
@@ -35,16 +35,21 @@ public static class ScreenBuilder
         var screen = Screen<GamePlayCanvasManager>("Game", parent, 0);
         var canvas = screen.canvas.transform;
 
-        // The level panel starts above the top edge and slides in when play begins.
-        screen.levelArea = UiBuilder.Panel("Level Area", canvas, UiBuilder.TopCenter, new Vector2(0, GamePlayCanvasManager.LevelAreaClosedY), new Vector2(220, 64), Palette.Panel).GetComponent<RectTransform>()!;
-        screen.levelText = UiBuilder.Label("Level Text", screen.levelArea.transform, "Level 1", 34f, Color.White);
+        // The top edge is one slim strip, so the room behind it stays in view: the settings button in the left
+        // corner, the level and its goal in the middle, the money in the right corner. The level panel is a
+        // holder reaching from its anchored point up to the top edge, so its slide starts and ends wholly off
+        // screen while what it shows sits in the strip.
+        screen.levelArea = UiBuilder.Rect("Level Area", canvas, UiBuilder.TopCenter, new Vector2(0, GamePlayCanvasManager.LevelAreaClosedY), new Vector2(HudStrip.CenterWidth, -GamePlayCanvasManager.LevelAreaOpenY));
+        screen.levelArea.pivot = UiBuilder.BottomCenter;
+        var levelCard = UiBuilder.Panel("Level Card", screen.levelArea.transform, UiBuilder.TopCenter, new Vector2(0, -HudStrip.Margin), new Vector2(HudStrip.CenterWidth, HudStrip.LevelHeight), Palette.Panel);
+        screen.levelText = UiBuilder.Label("Level Text", levelCard.transform, "Level 1", 26f, Color.White);
 
-        var currency = UiBuilder.Panel("Currency", canvas, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(190, 64), Palette.Panel);
+        var currency = UiBuilder.Panel("Currency", canvas, UiBuilder.TopRight, new Vector2(-HudStrip.Margin, -HudStrip.Margin), HudStrip.WalletSize, Palette.Panel);
         screen.currency = currency.GetComponent<RectTransform>()!;
-        var coin = UiBuilder.Panel("Coin Icon", currency.transform, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40), Palette.Accent);
+        var coin = UiBuilder.Panel("Coin Icon", currency.transform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(36, 36), Palette.Accent);
         coin.sprite = "coin";
-        var amount = UiBuilder.Rect("Currency Amount", currency.transform, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(120, 56));
-        screen.currencyText = UiBuilder.Label("Currency Text", amount.transform, "0", 34f, Color.White, TextAlignment.Right);
+        var amount = UiBuilder.Rect("Currency Amount", currency.transform, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(92, 50));
+        screen.currencyText = UiBuilder.Label("Currency Text", amount.transform, "0", 30f, Color.White, TextAlignment.Right);
 
         var joystickObject = new SceneObject("Joystick", canvas);
         screen.joystick = joystickObject.AddComponent<Joystick>();
@@ -72,11 +77,13 @@ public static class ScreenBuilder
     {
         var controller = new SceneObject("Currency Screen", parent).AddComponent<CurrencyCanvasManager>();
         var canvas = UiBuilder.Canvas("Currency Canvas", controller.transform, 5);
-        var panel = UiBuilder.Panel("Currency Panel", canvas.transform, UiBuilder.TopRight, new Vector2(CurrencyCanvasManager.OpenX, -96), new Vector2(150, 52), Palette.Panel);
-        var star = UiBuilder.Rect("Currency Icon", panel.transform, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(36, 44));
-        UiBuilder.Label("Currency Star", star.transform, "★", 30f, Palette.Accent);
-        var amount = UiBuilder.Rect("Currency Amount", panel.transform, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(90, 44));
-        var text = UiBuilder.Label("Currency Text", amount.transform, "0", 28f, Color.White, TextAlignment.Right);
+        // Below the money in the right corner, clear of the strip's middle.
+        var top = (2 * HudStrip.Margin) + HudStrip.WalletSize.Y;
+        var panel = UiBuilder.Panel("Currency Panel", canvas.transform, UiBuilder.TopRight, new Vector2(CurrencyCanvasManager.OpenX, -top), new Vector2(120, HudStrip.StarHeight), Palette.Panel);
+        var star = UiBuilder.Rect("Currency Icon", panel.transform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(32, 40));
+        UiBuilder.Label("Currency Star", star.transform, "★", 26f, Palette.Accent);
+        var amount = UiBuilder.Rect("Currency Amount", panel.transform, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(70, 40));
+        var text = UiBuilder.Label("Currency Text", amount.transform, "0", 24f, Color.White, TextAlignment.Right);
         controller.parent = canvas.sceneObject;
         controller.currencyPanel = panel.GetComponent<RectTransform>()!;
         controller.currencyText = text;

@@ -15,7 +15,7 @@ public static class SettingsPanelBuilder
     public const int SortingOrder = 16;
     public const string SoundCaption = "Sound off";
     public const string VibrationCaption = "Vibration off";
-    public static readonly Vector2 ButtonSize = new(76f, 76f);
+    public static readonly Vector2 ButtonSize = new(64f, 64f);
     public static readonly Vector2 PanelSize = new(420f, 340f);
 
     private static readonly Color Window = Color.FromHex("#26303DF2");
@@ -32,7 +32,7 @@ public static class SettingsPanelBuilder
         var button = UiBuilder.Button("Settings Button", canvas.transform, UiBuilder.TopLeft, Vector2.Zero, ButtonSize, "•••", Palette.Panel);
         var buttonRect = button.GetComponent<RectTransform>()!;
         buttonRect.pivot = UiBuilder.Center;
-        buttonRect.anchoredPosition = new Vector2(SettingCanvasManager.ShownX, -58f);
+        buttonRect.anchoredPosition = new Vector2(SettingCanvasManager.ShownX, -HudStrip.Margin - (ButtonSize.Y * 0.5f));
         controller.settingsButton = button;
 
         var panel = UiBuilder.Panel("Setting Panel", canvas.transform, UiBuilder.Center, Vector2.Zero, PanelSize, Window, blocksPointer: true);

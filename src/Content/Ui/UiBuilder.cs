@@ -14,15 +14,17 @@ public static class UiBuilder
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
-    /// <summary>An overlay canvas laid out for the portrait reference screen, scaled to the window's width.</summary>
+    /// <summary>
+    /// An overlay canvas laid out for the portrait reference screen and scaled so that screen fits the window
+    /// whole: a landscape window gets the same layout at its height, with its elements anchored to the edges.
+    /// </summary>
     public static Canvas Canvas(string name, Transform parent, int sortingOrder)
     {
         var sceneObject = new SceneObject(name, parent);
         var canvas = sceneObject.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.scaleMode = CanvasScaleMode.FitReference;
         canvas.referenceResolution = new Vector2(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
-        canvas.matchWidthOrHeight = 0.5f;
         return canvas;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Players;
 using UI;
 using Washline.Content.Templates;
 using Washline.Engine;
@@ -21,6 +22,11 @@ public static class UpgradePanelBuilder
     public const string KeysHint = "← → tabs   ↑ ↓ pick   Enter buys   Esc closes";
     public static readonly Vector2 WindowSize = new(500f, 780f);
 
+    // A row's texts start right of its icon and end this far short of its buy button.
+    private const float TextLeft = 96f;
+    private const float TextGap = 8f;
+    private const float ButtonWidth = 130f;
+
     private static readonly Color Window = Color.FromHex("#26303DF2");
     private static readonly Color Row = Color.FromHex("#3A4556");
     private static readonly Color BuyGreen = Color.FromHex("#3FB56B");
@@ -40,9 +46,13 @@ public static class UpgradePanelBuilder
 
         var backdrop = UiBuilder.Stretch("Backdrop", canvas.transform).sceneObject.AddComponent<Image>();
         backdrop.color = Color.Black.WithAlpha(0.45f);
+        backdrop.raycastTarget = true;
         panel.background = backdrop.sceneObject;
+        panel.outsideButton = backdrop.sceneObject.AddComponent<Button>();
 
-        var window = UiBuilder.Panel("Window", canvas.transform, UiBuilder.Center, new Vector2(0f, -20f), WindowSize, Window, blocksPointer: true);
+        // Against the right edge: on a portrait screen that is the middle, on a landscape one it leaves the
+        // worker, in the middle of the screen, in view beside the window.
+        var window = UiBuilder.Panel("Window", canvas.transform, Right, new Vector2(-20f, -20f), WindowSize, Window, blocksPointer: true);
         panel.body = window.sceneObject.AddComponent<CanvasGroup>();
         var title = UiBuilder.Rect("Title", window.transform, UiBuilder.TopCenter, new Vector2(0f, -18f), new Vector2(300f, 56f));
         UiBuilder.Label("Title Text", title.transform, "Upgrades", 40f, Color.White);
@@ -69,10 +79,10 @@ public static class UpgradePanelBuilder
         panel.buyEmployeeSecondButton = ItemRow(staff, 2, "Employee 2", "Restocks the machines", EmployeeModel.Uniform, "2");
         panel.buyEmployeeThirdButton = ItemRow(staff, 3, "Employee 3", "Restocks the machines", EmployeeModel.Uniform, "3");
         var upgrades = panel.tabUpgradePanel.transform;
-        panel.upgradePlayerCapacityButton = ItemRow(upgrades, 0, "Your capacity", "One more basket on your back", Palette.Worker, "+");
-        panel.upgradeChargeSpeedButton = ItemRow(upgrades, 1, "Your speed", "You walk faster", Palette.Worker, "»");
-        panel.upgradeEmployeeSpeedButton = ItemRow(upgrades, 2, "Staff speed", "Employees walk faster", EmployeeModel.Uniform, "»");
-        panel.upgradeEmployeeCapacityButton = ItemRow(upgrades, 3, "Staff capacity", "Employees carry more", EmployeeModel.Uniform, "+");
+        panel.upgradePlayerCapacityButton = ItemRow(upgrades, 0, "Your capacity", "One more basket on your back", Palette.Worker, "+", UpgradeType.YourCapacity);
+        panel.upgradeChargeSpeedButton = ItemRow(upgrades, 1, "Your speed", "You walk faster", Palette.Worker, "»", UpgradeType.ChargeSpeed);
+        panel.upgradeEmployeeSpeedButton = ItemRow(upgrades, 2, "Staff speed", "Employees walk faster", EmployeeModel.Uniform, "»", UpgradeType.AssistantSpeed);
+        panel.upgradeEmployeeCapacityButton = ItemRow(upgrades, 3, "Staff capacity", "Employees carry more", EmployeeModel.Uniform, "+", UpgradeType.AssistantCapacity);
         var keysHint = UiBuilder.Rect("Keys Hint", window.transform, UiBuilder.BottomCenter, new Vector2(0f, 14f), new Vector2(WindowSize.X - 32f, 30f));
         UiBuilder.Label("Keys Hint Text", keysHint.transform, KeysHint, 17f, Subtle);
 
@@ -91,20 +101,32 @@ public static class UpgradePanelBuilder
         return rect.sceneObject;
     }
 
-    /// <summary>One thing for sale: an icon, its name and what it does, and the buy button with the price.</summary>
-    private static Button ItemRow(Transform tab, int index, string name, string description, Color icon, string mark)
+    /// <summary>
+    /// One thing for sale: an icon, its name and what it does, and the buy button with the price; an upgrade of
+    /// several levels also says the level it has reached. The texts end short of the button.
+    /// </summary>
+    private static Button ItemRow(Transform tab, int index, string name, string description, Color icon, string mark, UpgradeType? levels = null)
     {
         var row = UiBuilder.Panel(name + " Row", tab, UiBuilder.TopCenter, new Vector2(0f, -index * (RowHeight + 10f)), new Vector2(WindowSize.X - 32f, RowHeight), Row).transform;
         var iconImage = UiBuilder.Panel("Icon", row, Left, new Vector2(16f, 0f), new Vector2(64f, 64f), icon);
         UiBuilder.Label("Icon Mark", iconImage.transform, mark, 34f, Color.White);
-        var text = UiBuilder.Rect("Name", row, Left, new Vector2(96f, 18f), new Vector2(190f, 40f));
+        var textWidth = WindowSize.X - 32f - TextLeft - ButtonWidth - 16f - TextGap;
+        var text = UiBuilder.Rect("Name", row, Left, new Vector2(TextLeft, levels is null ? 18f : 26f), new Vector2(textWidth, 38f));
         UiBuilder.Label("Name Text", text.transform, name, 28f, Color.White, TextAlignment.Left);
-        var about = UiBuilder.Rect("Description", row, Left, new Vector2(96f, -20f), new Vector2(200f, 30f));
-        UiBuilder.Label("Description Text", about.transform, description, 17f, Subtle, TextAlignment.Left);
+        var about = UiBuilder.Rect("Description", row, Left, new Vector2(TextLeft, levels is null ? -20f : -6f), new Vector2(textWidth, 26f));
+        UiBuilder.Label("Description Text", about.transform, description, 16f, Subtle, TextAlignment.Left);
+        if (levels is { } type)
+        {
+            var level = UiBuilder.Rect("Level", row, Left, new Vector2(TextLeft, -32f), new Vector2(textWidth, 24f));
+            var label = level.sceneObject.AddComponent<UpgradeLevelText>();
+            label.upgradeType = type;
+            label.text = UiBuilder.Label("Level Text", level.transform, "", 16f, Palette.Accent, TextAlignment.Left);
+        }
+
         return BuyButton(row);
     }
 
-    private static Button BuyButton(Transform row, float width = 150f)
+    private static Button BuyButton(Transform row, float width = ButtonWidth)
     {
         var button = UiBuilder.Button("Buy Button", row, Right, new Vector2(-16f, 0f), new Vector2(width, 72f), "", BuyGreen);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 32f;

@@ -39,5 +39,8 @@ public sealed record HostOptions
     /// <summary>A headless run plays at most this many game seconds per real second; unset, as fast as it can.</summary>
     public int? Speed { get; init; }
 
+    /// <summary>The window opens covering the whole screen.</summary>
+    public bool Fullscreen { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -21,6 +21,7 @@ public static class HostOptionsParser
           --report FILE        write a JSON summary of the session at exit
           --frame-stats        print the mean and 95th percentile frame time at exit, also of the last 250 frames (headless: the speed of play)
           --no-msaa            draw without smoothed edges (faster with software rendering)
+          --fullscreen         open covering the whole screen (F11 or Alt+Enter switches back)
           --autoplay           let the bot play (it steers the joystick and taps as a player does)
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
           --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
@@ -50,6 +51,7 @@ public static class HostOptionsParser
                 "--report" => options with { ReportPath = Value(args, ref i) },
                 "--frame-stats" => options with { PrintFrameStats = true },
                 "--no-msaa" => options with { NoMultisampling = true },
+                "--fullscreen" => options with { Fullscreen = true },
                 "--autoplay" => options with { Autoplay = true },
                 "--stay-in-level" => options with { StayInLevel = true },
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
@@ -67,6 +69,11 @@ public static class HostOptionsParser
         if (options.DumpDrawsPath is not null && (options.Headless || options.Frames is null))
         {
             throw new HostOptionsException("--dump-draws writes the last frame of a window run; it needs --frames N and no --headless");
+        }
+
+        if (options.Fullscreen && (options.Headless || options.InputPath is not null))
+        {
+            throw new HostOptionsException("--fullscreen needs a window whose screen may change; it cannot be used with --headless or --input (a script taps the 540x960 screen it was written on)");
         }
 
         CheckAutoplay(options);

@@ -20,7 +20,10 @@ public static class WindowRunner
 
         // Live play follows the display; a replay runs its fixed steps as fast as they draw.
         var live = !session.IsReplay;
-        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live };
+        // Live play opens where the player left the window; a replay at the size its script was made on, and
+        // the bot at that size too unless it is asked to play full screen (it reads the screens it taps).
+        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live, RemembersPlace = live, Fullscreen = options.Fullscreen };
+        var followsWindow = live || options.Autoplay;
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.
@@ -46,10 +49,15 @@ public static class WindowRunner
             drawn++;
 
             // A replay keeps the screen it was recorded on, so its pointer positions hit the same controls.
+            if (followsWindow)
+            {
+                UiSystem.For(world).Screen.SetSize(context.Window.Width, context.Window.Height);
+            }
+
+            context.Window.Keeper?.Frame();
             if (live)
             {
                 var screen = UiSystem.For(world).Screen;
-                screen.SetSize(context.Window.Width, context.Window.Height);
                 var pressed = controls.Read();
                 if (pressed.ToggleFullscreen)
                 {
@@ -107,6 +115,7 @@ public static class WindowRunner
             }
         }
 
+        context.Window.Keeper?.Save();
         return stats;
     }
 }

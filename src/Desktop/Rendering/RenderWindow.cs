@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Washline.Desktop.Hosting;
+using Washline.Desktop.Windowing;
 
 namespace Washline.Desktop.Rendering;
 
@@ -42,7 +43,9 @@ public sealed class RenderWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Hidden)
+        // A window that is placed after it opens stays hidden until it stands where it belongs.
+        var placed = !options.Hidden && (options.RemembersPlace || options.Fullscreen);
+        if (options.Hidden || placed)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
@@ -68,7 +71,11 @@ public sealed class RenderWindow : IDisposable
         // With vsync the display paces the frames; a cap at twice its rate only bites where a driver ignores
         // vsync, so the game does not spin a core drawing frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
+        Keeper = placed ? WindowKeeper.Place(options.RemembersPlace, options.Fullscreen) : null;
     }
+
+    /// <summary>Keeps a placed window on its monitor and its place in the store; null for a window of a fixed size.</summary>
+    public WindowKeeper? Keeper { get; }
 
     /// <summary>What the window was opened with.</summary>
     public WindowOptions Options { get; }

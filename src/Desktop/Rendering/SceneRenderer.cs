@@ -1,4 +1,5 @@
 using System.Numerics;
+using Players.UserPlayer;
 using Raylib_cs;
 using Washline.Desktop.Rendering.Ui;
 using Washline.Engine;
@@ -25,6 +26,9 @@ public sealed class SceneRenderer(RenderContext context)
 
     public const float GroundThickness = 0.12f;
 
+    // A worker's height when he has no body to say it.
+    private const float WorkerHeight = 1.8f;
+
     private static readonly Raylib_cs.Color LabelPlate = new(38, 48, 61, 200);
 
     // A box's top face in its own space: the unit plane lifted by half the box.
@@ -40,6 +44,13 @@ public sealed class SceneRenderer(RenderContext context)
     private readonly DetailPicker _detail = new();
     private readonly HemisphereAim _hemisphere = new();
     private readonly FacingAim _facing = new();
+    private readonly SightLine _sight = new();
+    private readonly LabelPlacer _labels = new();
+
+    // The worker the camera keeps in sight, and where his own parts lie in the list of parts.
+    private SceneObject? _worker;
+    private int _workerFirstPart;
+    private int _workerPartsEnd;
 
     // What the renderers were last collected from.
     private World? _collectedFrom;
@@ -52,6 +63,9 @@ public sealed class SceneRenderer(RenderContext context)
     public Camera3D Camera3D { get; private set; }
 
     public bool HasCamera { get; private set; }
+
+    /// <summary>Where the last frame put its world labels, none overlapping another (by their index among the world's labels).</summary>
+    public IReadOnlyList<(int Index, Raylib_cs.Rectangle Box)> PlacedLabels => _labels.Placed;
 
     /// <summary>
     /// Works out what the world's next frame draws: the camera, and the parts sorted, culled and aimed. A fixed-step
@@ -83,6 +97,7 @@ public sealed class SceneRenderer(RenderContext context)
         _detail.Aim(Camera3D, Raylib.GetRenderHeight());
         _hemisphere.Aim(Camera3D);
         _facing.Aim(Camera3D);
+        AimSight(camera);
         SortParts();
         LayGround();
     }
@@ -166,6 +181,8 @@ public sealed class SceneRenderer(RenderContext context)
     private Camera? Collect(World world)
     {
         _parts.Clear();
+        _worker = null;
+        _workerFirstPart = _workerPartsEnd = 0;
         Camera? camera = null;
         for (var i = 0; i < world.LoadedScenes.Count; i++)
         {
@@ -192,6 +209,8 @@ public sealed class SceneRenderer(RenderContext context)
             return;
         }
 
+        var isWorker = _worker is null && sceneObject.tag == UserPlayer.PlayerTag;
+        var first = _parts.Count;
         var components = sceneObject.components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -213,6 +232,24 @@ public sealed class SceneRenderer(RenderContext context)
         {
             Collect(sceneObject.transform.GetChild(i).sceneObject, ref camera);
         }
+
+        if (isWorker)
+        {
+            (_worker, _workerFirstPart, _workerPartsEnd) = (sceneObject, first, _parts.Count);
+        }
+    }
+
+    /// <summary>The lines from the camera to the worker; none where no worker is in the scene (the menu, a test scene).</summary>
+    private void AimSight(Camera camera)
+    {
+        if (_worker is null || _worker.IsDestroyed || !_worker.activeInHierarchy)
+        {
+            _sight.Clear();
+            return;
+        }
+
+        var height = _worker.GetComponent<CharacterController>() is { } body ? body.height : WorkerHeight;
+        _sight.Aim(camera.transform.position, _worker.transform.position, height);
     }
 
     /// <summary>Sorts the listed parts into the ground, the decals and the batches, leaving out what the camera cannot see.</summary>
@@ -222,8 +259,9 @@ public sealed class SceneRenderer(RenderContext context)
         _ground.Clear();
         _solids.Clear();
         _seeThrough.Clear();
-        foreach (var renderer in _parts)
+        for (var i = 0; i < _parts.Count; i++)
         {
+            var renderer = _parts[i];
             if (renderer.mesh == PrimitiveMesh.Ring || renderer.castShadow)
             {
                 _decals.Add(renderer);
@@ -244,6 +282,11 @@ public sealed class SceneRenderer(RenderContext context)
                 if (_view.Sees(kind, placed))
                 {
                     var colour = GameSpace.ToRaylib(renderer.material.color);
+                    if (colour.A == 255 && (i < _workerFirstPart || i >= _workerPartsEnd) && _sight.Blocks(renderer.mesh, matrix))
+                    {
+                        colour.A = SightLine.FadedAlpha;
+                    }
+
                     var variant = _detail.Pick(kind, placed);
                     if (kind == PrimitiveKind.Sphere && _hemisphere.TryFace(placed, out var facing))
                     {
@@ -326,12 +369,22 @@ public sealed class SceneRenderer(RenderContext context)
     private void DrawLabels(World world, IReadOnlyList<UiDrawItem> overlay)
     {
         var labels = UiSystem.For(world).WorldLabels;
+        _labels.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.isActiveAndEnabled && label.text.Length > 0
-                && context.Labels.TryPlace(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, label.pivot, LabelPlate, out var box)
-                && !LabelOcclusion.IsCovered(new UiRect(box.X, box.Y, box.Width, box.Height), overlay))
+                && context.Labels.TryPlace(Camera3D, GameSpace.ToRender(label.WorldPosition), label.text, label.fontSize, label.pivot, LabelPlate, out var box))
+            {
+                _labels.Offer(i, box, label.priority);
+            }
+        }
+
+        _labels.Place();
+        foreach (var (i, box) in _labels.Placed)
+        {
+            var label = labels[i];
+            if (!LabelOcclusion.IsCovered(new UiRect(box.X, box.Y, box.Width, box.Height), overlay))
             {
                 context.Labels.Draw(box, label.text, label.fontSize, GameSpace.ToRaylib(label.color), LabelPlate);
             }

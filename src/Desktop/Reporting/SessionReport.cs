@@ -36,7 +36,8 @@ public sealed record SessionReport(
     CameraReport? Camera,
     GoalReport? Goal,
     TutorialsReport Tutorials,
-    SettingsReport Settings)
+    SettingsReport Settings,
+    ScreenReport Screen)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -75,7 +76,8 @@ public sealed record SessionReport(
             world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera) : null,
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
-            SettingsReport.Capture());
+            SettingsReport.Capture(),
+            ScreenReport.Capture(world));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

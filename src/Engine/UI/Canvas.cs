@@ -36,6 +36,7 @@ public sealed class Canvas : Component
         set
         {
             _scaleMode = value;
+            _scaleKnown = false;
             LayoutChanged();
         }
     }
@@ -97,10 +98,13 @@ public sealed class Canvas : Component
             return _scale;
         }
 
+        var widthRatio = screen.Width / _referenceResolution.X;
+        var heightRatio = screen.Height / _referenceResolution.Y;
+
         // Blending in log space keeps 2x wider and 2x taller symmetric around the reference.
-        var byWidth = MathF.Log2(screen.Width / _referenceResolution.X);
-        var byHeight = MathF.Log2(screen.Height / _referenceResolution.Y);
-        _scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * _matchWidthOrHeight);
+        _scale = scaleMode == CanvasScaleMode.FitReference
+            ? MathF.Min(widthRatio, heightRatio)
+            : MathF.Pow(2f, MathF.Log2(widthRatio) + (MathF.Log2(heightRatio) - MathF.Log2(widthRatio)) * _matchWidthOrHeight);
         _scaleWidth = screen.Width;
         _scaleHeight = screen.Height;
         _scaleKnown = true;

@@ -19,6 +19,12 @@ public sealed class WorldLabel : Component
 
     public Color color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Labels never overlap on screen: where two would, the one of higher priority keeps its place and the
+    /// other moves aside or, with no room left, is not drawn that frame.
+    /// </summary>
+    public int priority { get; set; }
+
     /// <summary>The label's box centred on its point.</summary>
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 

@@ -13,6 +13,9 @@ public class LevelGoalProgressBar : ProgressBarManager
 {
     public const string ReachedText = "Goal reached!";
 
+    /// <summary>What the goal counts: machines bought at the counters and rooms opened, not the panel's upgrades.</summary>
+    public const string CountedText = "Machines & rooms ";
+
     public SceneObject bar = null!;
     public Text progressText = null!;
     private (int Done, int Needed, bool Reached) _shown = (-1, -1, false);
@@ -42,7 +45,7 @@ public class LevelGoalProgressBar : ProgressBarManager
         maxValue = now.Needed;
         CurrentValue = now.Done;
         ShowProgress();
-        progressText.text = now.Reached ? ReachedText : "Goal " + Count(now.Done) + " / " + Count(now.Needed);
+        progressText.text = now.Reached ? ReachedText : CountedText + Count(now.Done) + " / " + Count(now.Needed);
     }
 
     private static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -82,10 +82,27 @@ public class UpgradePanelKeys : Component
 
         if (input.GetKeyDown(Key.Enter) && Selected is { interactable: true } button)
         {
+            var index = Choices().IndexOf(button);
             button.onClick.Invoke();
+            KeepPick(index);
         }
 
         FollowSelected();
+    }
+
+    /// <summary>
+    /// A purchase that completes an upgrade turns its button into a tick: the frame moves on to the button that
+    /// now stands at the same place in the list (or the last one), so the keys never lose their place.
+    /// </summary>
+    private void KeepPick(int index)
+    {
+        if (Selected is not null)
+        {
+            return;
+        }
+
+        var choices = Choices();
+        Select(choices.Count == 0 ? null : choices[Math.Clamp(index, 0, choices.Count - 1)]);
     }
 
     private void SwitchTab(int step)

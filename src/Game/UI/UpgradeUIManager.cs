@@ -33,6 +33,9 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
     public CanvasGroup body = null!;
     public SceneObject background = null!;
     public Button closeButton = null!;
+
+    /// <summary>The backdrop round the window: a click beside the window closes the panel as the × does.</summary>
+    public Button? outsideButton;
     public Color normalColor = Color.White;
     public Color disabledColor = new(0.5f, 0.5f, 0.5f);
     public Button tabEmployeeButton = null!;
@@ -264,6 +267,7 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
         tabMachinesButton.onClick.AddListener(() => ChangeTab(UpgradeTabs.Machines));
         ChangeTab(UpgradeTabs.Employee);
         closeButton.onClick.AddListener(CloseUI);
+        outsideButton?.onClick.AddListener(CloseUI);
         var buttons = UpgradeButtons;
         var types = UpgradeButtonTypes;
         for (var i = 0; i < buttons.Length; i++)

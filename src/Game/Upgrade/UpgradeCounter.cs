@@ -36,6 +36,9 @@ public class UpgradeCounter : Component
     /// <summary>Money still missing.</summary>
     public int Counter => _counter;
 
+    /// <summary>The player stands on the counter and its price is being paid in.</summary>
+    public bool IsPaying => _isTriggered;
+
     /// <summary>The purchase is made (now or in an earlier run); nothing turns the counter on again.</summary>
     public bool IsDone => _isDone;
 

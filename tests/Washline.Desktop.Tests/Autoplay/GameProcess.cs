@@ -6,7 +6,10 @@ namespace Washline.Desktop.Tests.Autoplay;
 internal static class GameProcess
 {
     /// <summary>Starts the game with the arguments; under <paramref name="display"/> (xvfb-run) for a window where given.</summary>
-    public static Process Start(string? display, params string[] args)
+    public static Process Start(string? display, params string[] args) => StartOn(display, "540x960", args);
+
+    /// <summary>As <see cref="Start"/>, a virtual display made <paramref name="screen"/> (WIDTHxHEIGHT) pixels large.</summary>
+    public static Process StartOn(string? display, string screen, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         var game = Path.Combine(AppContext.BaseDirectory, "Washline.Desktop.dll");
@@ -17,7 +20,7 @@ internal static class GameProcess
         else
         {
             start.FileName = display;
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet" })
+            foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet" })
             {
                 start.ArgumentList.Add(arg);
             }
@@ -33,9 +36,12 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game to its end; the exit code and all it printed.</summary>
-    public static (int ExitCode, string Output) Run(string? display, params string[] args)
+    public static (int ExitCode, string Output) Run(string? display, params string[] args) => RunOn(display, "540x960", args);
+
+    /// <summary>As <see cref="Run"/>, on a virtual display of <paramref name="screen"/> pixels.</summary>
+    public static (int ExitCode, string Output) RunOn(string? display, string screen, params string[] args)
     {
-        using var process = Start(display, args);
+        using var process = StartOn(display, screen, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(3)))

@@ -7,6 +7,7 @@ public class HostOptionsParserTests
     [Fact]
     public void Every_option_is_read()
     {
+        Assert.True(HostOptionsParser.Parse(["--autoplay", "--fullscreen"]).Fullscreen);
         var options = HostOptionsParser.Parse([
             "--data-dir", "d", "--reset-progress", "--frames", "600", "--screenshot", "s.png", "--log", "l.txt",
             "--input", "i.txt", "--report", "r.json", "--frame-stats", "--dump-draws", "f.json",
@@ -40,6 +41,8 @@ public class HostOptionsParserTests
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--dump-draws f.json", "needs --frames N")] // no last frame to dump
     [InlineData("--headless --frames 5 --dump-draws f.json", "needs --frames N and no --headless")]
+    [InlineData("--headless --fullscreen", "cannot be used with --headless or --input")]
+    [InlineData("--input i.txt --fullscreen", "a script taps the 540x960 screen")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var error = Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(line.Split(' ')));

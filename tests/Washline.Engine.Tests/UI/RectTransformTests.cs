@@ -58,9 +58,28 @@ public class RectTransformTests
     }
 
     [Theory]
+    [InlineData(540f, 960f, 1f, 540f, 960f)]
+    [InlineData(720f, 1280f, 1.3333334f, 540f, 960f)]
+    [InlineData(1280f, 720f, 0.75f, 1706.6666f, 960f)]
+    [InlineData(1920f, 1080f, 1.125f, 1706.6666f, 960f)]
+    [InlineData(2560f, 1080f, 1.125f, 2275.5554f, 960f)]
+    [InlineData(540f, 1200f, 1f, 540f, 1200f)] // taller than the reference: the extra room goes to the height
+    public void Fit_reference_scales_by_the_smaller_ratio_so_the_reference_fits_whole(float width, float height, float scale, float canvasWidth, float canvasHeight)
+    {
+        _ui.Canvas.scaleMode = CanvasScaleMode.FitReference;
+        _ui.Canvas.referenceResolution = new Vector2(540f, 960f);
+        _ui.Ui.Screen.SetSize(width, height);
+
+        Assert.Equal(scale, _ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, _ui.Canvas.Size.X, 2);
+        Assert.Equal(canvasHeight, _ui.Canvas.Size.Y, 2);
+    }
+
+    [Theory]
     [InlineData("screen")]
     [InlineData("reference")]
     [InlineData("match")]
+    [InlineData("mode")]
     public void A_scaled_canvas_follows_a_change_made_after_it_was_laid_out(string change)
     {
         _ui.Canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
@@ -76,6 +95,9 @@ public class RectTransformTests
                 break;
             case "reference":
                 _ui.Canvas.referenceResolution = new Vector2(1080f, 960f);
+                break;
+            case "mode":
+                _ui.Canvas.scaleMode = CanvasScaleMode.FitReference;
                 break;
             default:
                 _ui.Canvas.matchWidthOrHeight = 1f;

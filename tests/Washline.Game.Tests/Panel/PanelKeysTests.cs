@@ -33,7 +33,10 @@ public class PanelKeysTests : GameTest
         Assert.True(scene.Keys.selectionFrame.sceneObject.activeSelf);
         Press(Key.Enter);
         Assert.Equal(1, PlayerUpgradeStore.GetCurrentLevelOfUpgrade(UpgradeType.CashierBought));
-        Assert.Null(scene.Keys.Selected);
+
+        // The cashier's button became a tick; the frame moves on to the button now first in the list.
+        Assert.Same(scene.ButtonFor(UpgradeType.FirstEmployeeBought), scene.Keys.Selected);
+        Assert.True(scene.Keys.selectionFrame.sceneObject.activeSelf);
 
         Press(Key.Right);
         Assert.Equal(UpgradeTabs.Upgrade, scene.Panel.SelectedTab);

@@ -49,7 +49,7 @@ public class ProgressBarTests : GameTest
         });
         T.Step();
         Assert.True(bar.bar.activeSelf);
-        Assert.Equal("Goal 0 / 4", bar.progressText.text);
+        Assert.Equal("Machines & rooms 0 / 4", bar.progressText.text);
         Assert.Equal(0f, bar.mask.fillAmount);
 
         GameManager.Instance!.SetState(GameStates.LEVELCOMPLETE);

@@ -72,6 +72,8 @@ public sealed class UiRenderer(RenderContext context)
                 painter.FillRectFilled(rect, color, ImageFillMethod.Horizontal, item.FillAmount);
                 break;
         }
+
+        MachineIcon.TryDraw(painter, item.Sprite, rect, color.A);
     }
 
     private static void DrawText(UiPainter painter, UiDrawItem item)

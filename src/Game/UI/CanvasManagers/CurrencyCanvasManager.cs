@@ -10,6 +10,7 @@ namespace UI.CanvasManagers;
 /// <summary>
 /// The panel of the stored currency: slid in while the game is in the menu or in play, slid out when a
 /// level ends. It sits outside <see cref="parent"/>, so hiding the panel does not stop it hearing the states.
+/// While the currency is 0 the panel stays hidden: an empty counter is not worth its room at the top of the screen.
 /// </summary>
 public class CurrencyCanvasManager : ShownInPlayPanel
 {
@@ -23,8 +24,7 @@ public class CurrencyCanvasManager : ShownInPlayPanel
 
     public override void Enable()
     {
-        parent.SetActive(true);
-        ShowCurrency();
+        parent.SetActive(ShowCurrency() != 0);
         Slide(OpenX).SetEase(Ease.OutBack);
     }
 
@@ -32,14 +32,18 @@ public class CurrencyCanvasManager : ShownInPlayPanel
 
     protected override void onFirstFrame()
     {
-        ShowCurrency();
-        if (IsVideoUI)
+        if (ShowCurrency() == 0 || IsVideoUI)
         {
             parent.SetActive(false);
         }
     }
 
-    private void ShowCurrency() => currencyText.text = PlayerCurrencyStore.GetCurrentCurrency().ToString(CultureInfo.InvariantCulture);
+    private int ShowCurrency()
+    {
+        var value = PlayerCurrencyStore.GetCurrentCurrency();
+        currencyText.text = value.ToString(CultureInfo.InvariantCulture);
+        return value;
+    }
 
     // One slide at a time: a slide-out still running when the panel comes back would hide it as it ends.
     private Tween Slide(float x)
