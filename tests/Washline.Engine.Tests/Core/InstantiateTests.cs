@@ -18,10 +18,13 @@ public class InstantiateTests
         public Action? callback;
         public int number;
         public int created;
+        public int firstFrames;
 
         public void Ping() => number++;
 
         protected override void onCreated() => created++;
+
+        protected override void onFirstFrame() => firstFrames++;
     }
 
     [Fact]
@@ -143,6 +146,25 @@ public class InstantiateTests
         copy.sceneObject.SetActive(true);
         Assert.Equal(1, copy.created);
         Assert.Equal(0, part.created);
+    }
+
+    [Theory]
+    [InlineData(false)] // copied in the frame it was made, its own first frame still to come
+    [InlineData(true)] // copied after its first frame
+    public void A_copy_gets_a_first_frame_of_its_own_whatever_the_template_had(bool templateStepped)
+    {
+        var part = _t.Create("template").AddComponent<Part>();
+        if (templateStepped)
+        {
+            _t.Step();
+        }
+
+        var copy = Component.Instantiate(part, Vector3.Zero, Quaternion.Identity);
+        copy.firstFrames = 0; // the template's count came along with the fields
+        _t.Steps(2);
+
+        Assert.Equal(1, copy.firstFrames);
+        Assert.Equal(1, part.firstFrames);
     }
 
     [Fact]
