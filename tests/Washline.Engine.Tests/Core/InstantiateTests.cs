@@ -194,6 +194,25 @@ public class InstantiateTests
         Assert.Equal(rootsBefore, _t.World.ActiveScene.roots.Count);
     }
 
+    [Theory]
+    [InlineData(false)] // copied in the frame it was made, its own first frame still to come
+    [InlineData(true)] // copied after its first frame
+    public void A_copy_gets_a_first_frame_of_its_own_whatever_the_template_had(bool templateStepped)
+    {
+        var part = _t.Create("template").AddComponent<Part>();
+        if (templateStepped)
+        {
+            _t.Step();
+        }
+
+        var copy = Component.Instantiate(part, Vector3.Zero, Quaternion.Identity);
+        copy.firstFrames = 0; // the template's count came along with the fields
+        _t.Steps(2);
+
+        Assert.Equal(1, copy.firstFrames);
+        Assert.Equal(1, part.firstFrames);
+    }
+
     [Fact]
     public void A_copy_under_a_parent_lands_at_the_world_point_asked_for()
     {

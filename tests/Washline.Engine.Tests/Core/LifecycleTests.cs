@@ -75,14 +75,34 @@ public class LifecycleTests
         var sceneObject = _t.Create("host");
         var first = Add(sceneObject, "A");
         var second = Add(sceneObject, "B");
+        _t.Step();
+        _journal.Clear();
+
         Component.Destroy(first);
         Assert.False(first == null);
         _t.Step();
+        _t.Step();
 
+        // Deactivated before it is destroyed, like a whole tree, and no hook of its own after that.
+        Assert.Equal(["A.physics", "B.physics", "A.frame", "B.frame", "A.deactivated", "A.destroyed", "B.physics", "B.frame"], _journal);
         Assert.True(first == null);
         Assert.False(second == null);
         Assert.False(sceneObject == null);
         Assert.Same(second, sceneObject.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void A_destroyed_child_leaves_its_parents_children()
+    {
+        var parent = _t.Create("parent");
+        var kept = _t.Create("kept", parent.transform);
+        var doomed = _t.Create("doomed", parent.transform);
+        _t.Step();
+
+        Component.Destroy(doomed);
+        _t.Step();
+
+        Assert.Equal([kept.transform], parent.transform.children);
     }
 
     [Fact]
@@ -157,6 +177,11 @@ public class LifecycleTests
         Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second));
         Assert.Equal("Big", _t.World.ActiveScene.name);
         Assert.Equal(["B.created", "B.activated"], _journal);
+
+        // A finished load is over: the frames after it step the scene it built, never build it again.
+        _t.Steps(3);
+        Assert.Single(_journal, line => line == "B.created");
+        Assert.Single(_t.World.FindAll<Recorder>());
     }
 
     [Fact]

@@ -11,6 +11,10 @@ public class QueryAndLogTests
     {
     }
 
+    public sealed class Other : Component
+    {
+    }
+
     [Fact]
     public void Finding_skips_inactive_objects_unless_asked_and_searches_survivors_too()
     {
@@ -24,6 +28,69 @@ public class QueryAndLogTests
         Assert.Same(inKept, _t.World.FindFirst<Marker>());
         Assert.Equal([inHidden, inKept], _t.World.FindAll<Marker>(includeInactive: true));
         Assert.Equal([inKept], _t.World.FindAll<Marker>());
+    }
+
+    [Fact]
+    public void Component_searches_go_down_through_active_children_and_up_through_parents()
+    {
+        // root (Marker, Other) ─ hidden (Marker, inactive)
+        //                      └ middle ─ leaf (Marker)
+        var root = _t.Create("root");
+        var inRoot = root.AddComponent<Marker>();
+        var otherInRoot = root.AddComponent<Other>();
+        var hidden = _t.Create("hidden", root.transform);
+        var inHidden = hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+        var middle = _t.Create("middle", root.transform);
+        var leaf = _t.Create("leaf", middle.transform);
+        var inLeaf = leaf.AddComponent<Marker>();
+
+        Assert.Same(inRoot, root.GetComponentInChildren<Marker>());
+        Assert.Same(inLeaf, middle.GetComponentInChildren<Marker>());
+        Assert.Null(leaf.GetComponentInChildren<Other>());
+        Assert.Null(hidden.GetComponentInChildren<Marker>());
+        Assert.Same(inHidden, hidden.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Equal([inRoot, inLeaf], root.GetComponentsInChildren<Marker>());
+        Assert.Equal([inRoot, inHidden, inLeaf], root.GetComponentsInChildren<Marker>(includeInactive: true));
+
+        Assert.Same(inLeaf, leaf.GetComponentInParent<Marker>());
+        Assert.Same(inRoot, middle.GetComponentInParent<Marker>());
+        Assert.Same(otherInRoot, leaf.GetComponentInParent<Other>());
+        Assert.Null(root.GetComponentInParent<Recorder>());
+
+        // A destroyed component is not found, and the search goes on past it.
+        Component.Destroy(inLeaf);
+        _t.Step();
+        Assert.Same(inRoot, leaf.GetComponentInParent<Marker>());
+        Assert.Equal([inRoot], root.GetComponentsInChildren<Marker>());
+    }
+
+    [Theory]
+    [InlineData("the same live component", true)]
+    [InlineData("two live components", false)]
+    [InlineData("a destroyed component and null", true)]
+    [InlineData("a destroyed component and a live one", false)]
+    [InlineData("a live component and null", false)]
+    public void Components_and_objects_compare_equal_only_to_themselves_or_as_empty_when_destroyed(string pair, bool equal)
+    {
+        var first = _t.Create("first").AddComponent<Marker>();
+        var second = _t.Create("second").AddComponent<Marker>();
+        Component.Destroy(second.sceneObject);
+        var live = _t.Create("live").AddComponent<Marker>();
+        _t.Step();
+        (Marker? a, Marker? b) = pair switch
+        {
+            "the same live component" => (first, first),
+            "two live components" => (first, live),
+            "a destroyed component and null" => (second, null),
+            "a destroyed component and a live one" => (second, first),
+            _ => (first, (Marker?)null),
+        };
+
+        Assert.Equal(equal, a == b);
+        Assert.Equal(!equal, a != b);
+        Assert.Equal(equal, a?.sceneObject == b?.sceneObject);
+        Assert.Equal(!equal, a?.sceneObject != b?.sceneObject);
     }
 
     [Fact]

@@ -211,6 +211,24 @@ public class UpgradeCounterTests : GameTest
     }
 
     [Fact]
+    public void A_tick_still_due_after_the_last_unit_takes_nothing_and_buys_nothing_again()
+    {
+        var scene = Scene(T, wallet: 100, price: 50, fillSeconds: 2f, out var counter);
+        scene.StandOn(counter);
+        T.StepUntil(() => counter.IsDone);
+        T.StepSeconds(1);
+
+        // As the runtime would run one that fell due in the frame of the last unit.
+        counter.MoneyFill();
+        T.Step();
+
+        Assert.Equal(50, scene.Wallet.GetCurrentMoney());
+        Assert.Equal(0, counter.Counter);
+        Assert.Equal(Vector3.One, counter.machine.transform.localScale);
+        Assert.False(counter.machineColliderController.collider.isTrigger);
+    }
+
+    [Fact]
     public void A_counter_turned_off_while_paying_stops_taking_money()
     {
         var scene = Scene(T, wallet: 100, price: 50, fillSeconds: 2f, out var counter);

@@ -70,6 +70,9 @@ public class UpgradeMachineTests : GameTest
 
         Assert.Equal(expected, _events);
         Assert.Equal(80, scene.Wallet.GetCurrentMoney());
+
+        // Grown in while the player stood on the pad, not on the machine: solid again without a walk through it.
+        Assert.False(counter.machineColliderController.collider.isTrigger);
     }
 
     [Theory]

@@ -42,10 +42,13 @@ public class EmployeeHiringTests : GameTest
         Assert.Equal(cloned, T.Logged(EmployeeSpawner.EmptyPoolMessage));
     }
 
-    [Fact]
-    public void Buying_an_employee_sends_the_next_one_out_of_the_pool_and_other_upgrades_send_nobody()
+    [Theory]
+    [InlineData(UpgradeType.FirstEmployeeBought, "0,1,1")]
+    [InlineData(UpgradeType.SecondEmployeeBought, "1,0,1")]
+    [InlineData(UpgradeType.ThirdEmployeeBought, "1,1,0")]
+    public void Buying_an_employee_sends_the_next_one_out_of_the_pool_and_other_upgrades_send_nobody(UpgradeType bought, string stored)
     {
-        var staff = Start(3, "1,0,1");
+        var staff = Start(3, stored);
         var pooled = T.World.FindAll<AIEmployee>(includeInactive: true).Single(e => !e.sceneObject.activeSelf && e != staff.Template);
 
         foreach (var other in UpgradeUIManager.UpgradeButtonTypes.Except(Hires))
@@ -54,7 +57,7 @@ public class EmployeeHiringTests : GameTest
         }
 
         Assert.Equal(2, Shown().Count);
-        StaticEvents.Raise(typeof(UpgradeUIManager), nameof(UpgradeUIManager.OnUpgradeCompleted), UpgradeType.SecondEmployeeBought);
+        StaticEvents.Raise(typeof(UpgradeUIManager), nameof(UpgradeUIManager.OnUpgradeCompleted), bought);
         Assert.True(pooled.sceneObject.activeSelf);
         Assert.Equal(3, pooled.HireOrder);
 

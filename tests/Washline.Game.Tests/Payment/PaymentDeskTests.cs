@@ -2,8 +2,10 @@ using System.Numerics;
 using Players;
 using Players.AI.Customer;
 using Players.Stores;
+using UI;
 using Washline.Engine;
 using Washline.Game.Tests.Customers;
+using Washline.Game.Tests.Spawn;
 using Washline.Game.Tests.Support;
 using Desk = Laundry.Payment.Payment;
 
@@ -40,6 +42,9 @@ public class PaymentDeskTests : GameTest
     /// <summary>The customer whose throw has just begun: its first bundle still lies in its hand.</summary>
     private AICustomer JustServed() => _laundry.Customers.Single(c => !_served.Contains(c) && T.World.ActiveScene.roots.Any(r =>
         r.name == c.customerMoneyManager.staticMoney.name && r.activeSelf && Vector3.Distance(r.transform.position, c.customerMoneyManager.staticMoney.transform.position) < 1e-4f));
+
+    private static void Bought(UpgradeType type) =>
+        StaticEvents.Raise(typeof(UpgradeUIManager), nameof(UpgradeUIManager.OnUpgradeCompleted), type);
 
     private bool IsServed(WaitForPaymentComplete state)
     {
@@ -114,10 +119,11 @@ public class PaymentDeskTests : GameTest
         var waiting = new[] { Arrive(), Arrive() };
         Assert.Empty(_served);
 
+        // Bought in the panel: the desk hears it through the panel's event.
         PlayerUpgradeStore.SetCurrentLevelOfUpgrade(UpgradeType.CashierBought, 1);
-        _laundry.Desk.OnUpgradeCompleted(UpgradeType.YourCapacity);
+        Bought(UpgradeType.YourCapacity);
         Assert.False(_laundry.Desk.IsCashierEmployeeBought);
-        _laundry.Desk.OnUpgradeCompleted(UpgradeType.CashierBought);
+        Bought(UpgradeType.CashierBought);
 
         Assert.Equal(waiting.Select(w => w.Customer), _served);
         Assert.False(_laundry.Desk.particleEffect.activeSelf);

@@ -121,6 +121,46 @@ public class StackManagerTests : GameTest
     }
 
     [Fact]
+    public void Leaving_one_of_two_machine_volumes_unloads_into_the_other_if_it_can_take_supplies_now()
+    {
+        var player = _scene.Player(capacity: 10);
+        var first = _scene.Machine(StackType.Detergent, 5, WasherAt);
+        var second = _scene.Machine(StackType.Detergent, 5, WasherAt + new Vector3(1.5f, 0f, 0f), enabled: false);
+        T.Step();
+        Give(player.stackManager, "DDD");
+        first.OnBatteryAdd(5);
+
+        player.transform.position = WasherAt + new Vector3(0.8f, 0f, 0f);
+        T.StepSeconds(0.5);
+
+        // The second machine is bought while the carrier stands in both: stepping out of the first serves it.
+        second.IsMachineEnabled = true;
+        player.transform.position = WasherAt + new Vector3(2f, 0f, 0f);
+        T.StepSeconds(2.5);
+
+        Assert.Equal(2, second.HowMuchNeedBattery());
+        Assert.Equal(0, Count(player.stackManager, StackType.Detergent));
+    }
+
+    [Theory]
+    [InlineData("D", 5, 4)] // a single supply carried
+    [InlineData("DDD", 1, 0)] // a machine one short of full
+    public void A_single_supply_or_a_single_missing_one_is_still_thrown(string carried, int need, int needAfter)
+    {
+        var player = _scene.Player(capacity: 10);
+        var washer = _scene.Machine(StackType.Detergent, 5, WasherAt);
+        T.Step();
+        washer.OnBatteryAdd(5 - need);
+        Give(player.stackManager, carried);
+
+        player.transform.position = WasherAt;
+        T.StepSeconds(1.5);
+
+        Assert.Equal(needAfter, washer.HowMuchNeedBattery());
+        Assert.Equal(carried.Length - (need - needAfter), Count(player.stackManager, StackType.Detergent));
+    }
+
+    [Fact]
     public void Throws_still_in_hand_go_to_the_machine_they_were_counted_for_when_the_carrier_moves_on()
     {
         var player = _scene.Player(capacity: 10);

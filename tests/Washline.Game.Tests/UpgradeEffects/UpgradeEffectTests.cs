@@ -1,5 +1,6 @@
 using Managers;
 using Players;
+using Players.AI.Employee;
 using Players.UserPlayer;
 using Stacking;
 using UI;
@@ -17,7 +18,7 @@ public class UpgradeEffectTests : GameTest
     private const float BaseSpeed = 12f;
     private const int BaseCapacity = 5;
 
-    private UserPlayer Worker()
+    private UserPlayer Worker(int capacityStep = 1)
     {
         UserPlayer player = null!;
         T.Build(() =>
@@ -31,7 +32,7 @@ public class UpgradeEffectTests : GameTest
             stack.stackCapacity = BaseCapacity;
             var animManager = avatar.AddComponent<AnimManager>();
             animManager.animator = avatar.AddComponent<Animator>();
-            avatar.AddComponent<PlayerUpgradeManager>();
+            avatar.AddComponent<PlayerUpgradeManager>().stackCapacity = capacityStep;
             player = avatar.AddComponent<UserPlayer>();
             player.playerMovement = movement;
             player.stackManager = stack;
@@ -50,12 +51,13 @@ public class UpgradeEffectTests : GameTest
     [InlineData(5, 4, 62f, 9)]
     [InlineData(-3, -1, 12f, 5)] // a damaged store's level below 0 takes nothing away
     [InlineData(40, 9, 62f, 9)] // nor does one past the list give more than the whole list
-    public void The_worker_starts_the_level_with_the_speed_and_capacity_of_his_stored_levels(int chargeSpeed, int capacity, float speed, int carries)
+    [InlineData(0, 3, 12f, 14, 3)] // a level file's step of 3: base + 3 × 3
+    public void The_worker_starts_the_level_with_the_speed_and_capacity_of_his_stored_levels(int chargeSpeed, int capacity, float speed, int carries, int capacityStep = 1)
     {
         T.Store.SetInt(nameof(UpgradeType.ChargeSpeed), chargeSpeed);
         T.Store.SetInt(nameof(UpgradeType.YourCapacity), capacity);
 
-        var worker = Worker();
+        var worker = Worker(capacityStep);
 
         Assert.Equal(speed, worker.playerMovement.speed);
         Assert.Equal(carries, worker.stackManager.HowMuchCanTakeStack());
@@ -89,6 +91,7 @@ public class UpgradeEffectTests : GameTest
     public void Staff_speed_bought_while_two_employees_work_speeds_both_and_a_later_employee_gets_the_whole_bonus()
     {
         var staff = new StaffScene(T, new LaundryLayout("e", "d", "d"));
+        staff.Template.GetComponent<EmployeeUpgradeManager>()!.stackCapacity = 2; // a level file's capacity step
         var working = new[] { staff.Hire(), staff.Hire() };
         T.Step();
         var (speed, acceleration) = (staff.Template.navAgent.speed, staff.Template.navAgent.acceleration);
@@ -101,12 +104,12 @@ public class UpgradeEffectTests : GameTest
 
         Assert.All(working, e => Assert.Equal(speed + 1f, e.navAgent.speed));
         Assert.All(working, e => Assert.Equal(acceleration, e.navAgent.acceleration));
-        Assert.All(working, e => Assert.Equal(5, e.stackManager.HowMuchCanTakeStack()));
+        Assert.All(working, e => Assert.Equal(3 + (2 * 2), e.stackManager.HowMuchCanTakeStack()));
 
         var later = staff.Hire();
         T.Step();
         Assert.Equal(speed + 1f, later.navAgent.speed);
         Assert.Equal(acceleration + 1f, later.navAgent.acceleration);
-        Assert.Equal(5, later.stackManager.HowMuchCanTakeStack());
+        Assert.Equal(3 + (2 * 2), later.stackManager.HowMuchCanTakeStack());
     }
 }

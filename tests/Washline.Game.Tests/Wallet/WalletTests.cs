@@ -1,4 +1,7 @@
+using System.Numerics;
+using Collectables;
 using Players.UserPlayer;
+using Washline.Engine;
 using Washline.Game.Tests.Support;
 
 namespace Washline.Game.Tests.Wallet;
@@ -42,5 +45,38 @@ public class WalletTests : GameTest
         Assert.Equal(left, scene.Stored);
         Assert.Equal(left.ToString(), scene.Shown);
         Assert.Equal(left > 0, scene.Wallet.IsMoneyExist());
+    }
+
+    [Fact]
+    public void Money_landed_and_money_paid_out_are_summed_apart_both_as_positive_amounts()
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, 100);
+        var scene = new EconomyScene(T);
+
+        Money.FireCurrencyChangeEvent(MoneyPiece.Value);
+        Money.FireCurrencyChangeEvent(MoneyPiece.Value);
+        Money.FireCurrencyChangeEvent(-1); // a counter tick
+        scene.Wallet.TryCharge(30);
+        scene.Wallet.TryCharge(500); // refused: not spent
+
+        Assert.Equal(50, scene.Wallet.MoneyEarned);
+        Assert.Equal(31, scene.Wallet.MoneySpent);
+        Assert.Equal(119, scene.Wallet.GetCurrentMoney());
+    }
+
+    [Fact]
+    public void A_wallet_gone_with_its_level_no_longer_hears_the_money_events()
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, 100);
+        Money bundle = null!;
+        var scene = new EconomyScene(T, s => bundle = s.AddBundle(new Vector3(0f, 0f, 5f), [Vector3.Zero, new Vector3(0f, 0.07f, 0f)]));
+
+        Component.Destroy(scene.Player.sceneObject);
+        T.Step();
+        bundle.Collected();
+        Money.FireCurrencyChangeEvent(-30);
+
+        // Nothing is left to store what it would have counted.
+        Assert.Equal(100, scene.Stored);
     }
 }
