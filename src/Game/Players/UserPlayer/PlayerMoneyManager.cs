@@ -15,6 +15,9 @@ public class PlayerMoneyManager : Component
 {
     public const string MoneyKey = "Money";
 
+    /// <summary>The most the store can hold: the wallet stops there rather than turning over to a negative sum.</summary>
+    public const int MaxMoney = int.MaxValue;
+
     public int startMoney = 100;
     private GamePlayCanvasManager? _uiCanvasManager;
     private int _moneyCount;
@@ -41,14 +44,14 @@ public class PlayerMoneyManager : Component
             _moneyOnTheWay -= Math.Min(coinValue, _moneyOnTheWay);
         }
 
-        _moneyCount += coinValue;
+        _moneyCount = Saturate((long)_moneyCount + coinValue);
         if (coinValue > 0)
         {
-            MoneyEarned += coinValue;
+            MoneyEarned = Saturate((long)MoneyEarned + coinValue);
         }
         else
         {
-            MoneySpent -= coinValue;
+            MoneySpent = Saturate(MoneySpent - (long)coinValue);
         }
 
         Store();
@@ -97,9 +100,12 @@ public class PlayerMoneyManager : Component
             return;
         }
 
-        _moneyOnTheWay += moneyPieces.Count * MoneyPiece.Value;
+        _moneyOnTheWay = Saturate(_moneyOnTheWay + (long)moneyPieces.Count * MoneyPiece.Value);
         Store();
     }
 
-    private void Store() => PrefsStore.SetInt(MoneyKey, _moneyCount + _moneyOnTheWay);
+    /// <summary>Money is never below nothing, nor above what the store can hold.</summary>
+    private static int Saturate(long amount) => (int)Math.Clamp(amount, 0, MaxMoney);
+
+    private void Store() => PrefsStore.SetInt(MoneyKey, Saturate((long)_moneyCount + _moneyOnTheWay));
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Managers;
 using Players.Stores;
+using Utilities;
 using Washline.Engine;
 using Washline.Engine.Tweens;
 using Washline.Engine.UI;
@@ -39,7 +40,7 @@ public class CurrencyCanvasManager : ShownInPlayPanel
         }
     }
 
-    private void ShowCurrency() => currencyText.text = PlayerCurrencyStore.GetCurrentCurrency().ToString(CultureInfo.InvariantCulture);
+    private void ShowCurrency() => currencyText.text = MoneyText.Compact(PlayerCurrencyStore.GetCurrentCurrency());
 
     // One slide at a time: a slide-out still running when the panel comes back would hide it as it ends.
     private Tween Slide(float x)
