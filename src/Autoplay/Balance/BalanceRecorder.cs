@@ -122,7 +122,7 @@ public sealed class BalanceRecorder : IDisposable
 
         _level = level;
         _levelNumber = LevelRound.LevelNumber;
-        _layout = LayoutFile(level.sceneObject.scene.name);
+        _layout = LayoutFile(level!.sceneObject.scene.name);
         _counters = _world.FindAll<UpgradeCounter>(includeInactive: true);
         _countersDone.Clear();
         _firstLook = true;

@@ -61,6 +61,9 @@ public sealed class GameSession : IDisposable
             _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
             PrefsStore.Backend = _store;
             GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
+
+            // Earnings while away depend on the date, so runs that must repeat exactly never see it.
+            GameServices.WallClock = options.Headless || options.InputPath is not null || options.Autoplay ? null : new SystemWallClock();
             ResourceDataStore.BaseDirectory = Folder.Path;
             Crashes = new CrashLog(Folder.CrashLogPath, console);
 

@@ -36,7 +36,8 @@ public sealed record SessionReport(
     CameraReport? Camera,
     GoalReport? Goal,
     TutorialsReport Tutorials,
-    SettingsReport Settings)
+    SettingsReport Settings,
+    OfflineReport Offline)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -75,7 +76,8 @@ public sealed record SessionReport(
             world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera) : null,
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
-            SettingsReport.Capture());
+            SettingsReport.Capture(),
+            OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

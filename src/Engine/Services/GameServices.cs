@@ -9,10 +9,14 @@ public static class GameServices
 
     public static IHaptics Haptics { get; set; } = new NullHaptics();
 
+    /// <summary>The real clock; null in headless runs, replays and tests, which must not depend on the date.</summary>
+    public static IWallClock? WallClock { get; set; }
+
     public static void Reset()
     {
         Analytics = new NullAnalytics();
         Audio = new NullAudioOutput();
         Haptics = new NullHaptics();
+        WallClock = null;
     }
 }

@@ -32,7 +32,17 @@ public class PlayerMoneyManager : Component
     /// <summary>Collected and stored, but its coins have not landed yet: not spendable, not shown.</summary>
     public int MoneyOnTheWay => _moneyOnTheWay;
 
+    /// <summary>The stored wallet has been read (the manager's first frame has run).</summary>
+    public bool IsLoaded => _subscribed;
+
     public bool IsMoneyExist() => _moneyCount > 0;
+
+    /// <summary>Money earned while the game was closed: stored at once, shown and spent as its coins land.</summary>
+    public void CreditAway(int amount)
+    {
+        _moneyOnTheWay = Saturate(_moneyOnTheWay + (long)Math.Max(0, amount));
+        Store();
+    }
 
     public int GetCurrentMoney() => _moneyCount;
 
