@@ -54,6 +54,11 @@ public class RoundsAndShelvesTests : ContentTest
         {
             T.Store.SetInt(PlayerUpgradeStore.GetSharedKeyForStackType(kind), 1);
         }
+
+        foreach (var money in layout.StartingMoney)
+        {
+            T.Store.SetInt(money.Key, 1);
+        }
     }
 
     [Fact]
@@ -77,6 +82,9 @@ public class RoundsAndShelvesTests : ContentTest
         Assert.Equal((int)Math.Round(25 * scale), Manager.levelInfo!.billValue);
         Assert.All(T.World.FindAll<StackArea>(includeInactive: true), a => Assert.False(a.sceneObject.activeSelf, a.GetStackType() + " shelf"));
         Assert.Equal(0, Manager.levelInfo.levelGoal!.Done);
+
+        // Its starting money, collected on the first visit, lies there again: the first machine can always be paid for.
+        Assert.All(T.World.FindAll<InLevelMoneyStartController>(), c => Assert.True(c.moneyObject.activeSelf, c.savingText));
 
         T.Tap(new System.Numerics.Vector2(270f, 700f));
         T.Steps(2);
