@@ -7,6 +7,7 @@ using Washline.Desktop.Audio;
 using Washline.Engine.Audio;
 using Washline.Engine.Services;
 using Washline.Engine;
+using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Tests.Audio;
 
@@ -118,6 +119,9 @@ public sealed class DesktopAudioOutputTests : IDisposable
     public void Every_sound_of_the_main_scene_has_its_file_in_the_shipped_sound_folder()
     {
         GameStatics.Reset();
+
+        // The game manager reads the level number as it is made; another test's store may be closed by now.
+        PrefsStore.Backend = new InMemoryPrefsStore();
         var world = new World();
         GameContent.Register(world);
         world.LoadSceneNow(GlobalConsts.MainSceneName);
