@@ -44,10 +44,12 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
 
     public string GetRandomScene() => allScenes[RandomSceneIndex()];
 
+    // The first level is the small shop that teaches the game; a round of it would be over in minutes, so rounds
+    // pick among the others where there are any.
     private int RandomSceneIndex()
     {
         EngineLog.Info("Load Random Scene");
-        return world.Random.Next(0, allScenes.Length);
+        return world.Random.Next(allScenes.Length > 1 ? 1 : 0, allScenes.Length);
     }
 
     public void LoadLoaderFor(string requestedScene)

@@ -47,7 +47,7 @@ public class SceneLoaderTests : GameTest
     }
 
     [Fact]
-    public void Levels_beyond_the_list_pick_any_entry_each_once_and_a_restart_plays_the_same_pick()
+    public void Levels_beyond_the_list_pick_any_entry_but_the_first_once_and_a_restart_plays_the_same_pick()
     {
         var picks = new Dictionary<int, string>();
         for (var level = FiveScenes.Length + 1; level <= FiveScenes.Length + 100; level++)
@@ -58,7 +58,8 @@ public class SceneLoaderTests : GameTest
             picks[level] = SceneLoader.CurrentLoadingSceneName!;
         }
 
-        Assert.Equal(FiveScenes.ToHashSet(), picks.Values.ToHashSet());
+        // Any but the first, the small shop that teaches the game.
+        Assert.Equal(FiveScenes.Skip(1).ToHashSet(), picks.Values.ToHashSet());
         Assert.Equal(100, T.Log.Messages.Count(m => m == "Load Random Scene"));
 
         // A restart of a round, in this run or the next, plays the file its first load picked.
