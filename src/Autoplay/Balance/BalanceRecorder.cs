@@ -283,10 +283,13 @@ public sealed class BalanceRecorder : IDisposable
         _minuteServed++;
     }
 
-    /// <summary>Marks a milestone the first time it is reached in the run; one an earlier run reached is only noted.</summary>
+    /// <summary>
+    /// Marks a milestone the first time it is reached in its level; one an earlier run reached is only noted. Per
+    /// level, because a round plays a file again and its machines reach the same levels again.
+    /// </summary>
     private void Mark(string name, bool earlier = false)
     {
-        if (_reached.Add(name) && !earlier)
+        if (_reached.Add(_levelNumber.ToString(CultureInfo.InvariantCulture) + ":" + name) && !earlier)
         {
             _milestones.Add(new BalanceMilestone(Math.Round(_world.Clock.time, 2), _levelNumber, _layout, name));
         }
