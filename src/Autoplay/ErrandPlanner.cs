@@ -34,6 +34,8 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
         }
     }
 
+    private static bool NothingShunned(object target) => false;
+
     public bool IsShunned(object target)
     {
         if (!_shunned.TryGetValue(target, out var until))
@@ -80,8 +82,9 @@ internal sealed class ErrandPlanner(World world, SupplyLedger ledger, Shopping s
             }
         }
 
-        // A machine still growing in is about to be listed in the panel: wait for it before leaving.
-        if (FinishesLevels && offer is null && !AnyGrowing(sight.Machines) && sight.Level.levelGoal is { IsReached: true, finish: { activeInHierarchy: true } finish }
+        // A machine still growing in is about to be listed in the panel: wait for it before leaving. A counter left
+        // alone for a while after a walk that failed is still for sale: the level is not done while one is.
+        if (FinishesLevels && offer is null && shopping.Cheapest(sight, NothingShunned) is null && !AnyGrowing(sight.Machines) && sight.Level.levelGoal is { IsReached: true, finish: { activeInHierarchy: true } finish }
             && finish.GetComponentInChildren<SetStateWhenPlayerTouch>() is { } pad)
         {
             return new Errand(ErrandKind.Finish, LaundrySight.Flat(pad.transform.position), pad);

@@ -25,9 +25,9 @@ public sealed class BalanceReportTests : IDisposable
         Assert.True(minutes.Skip(1).Sum(l => int.Parse(l.Split(',')[5], System.Globalization.CultureInfo.InvariantCulture)) > 0, "nobody was served in three minutes");
 
         var milestones = File.ReadAllLines(Path.Combine(balance, "milestones.csv"));
-        Assert.Equal("seconds,minutes,level,milestone", milestones[0]);
-        Assert.Contains(milestones, l => l.EndsWith(",1,first machine", StringComparison.Ordinal));
-        Assert.Contains(milestones, l => l.EndsWith(",1,first customer served", StringComparison.Ordinal));
+        Assert.Equal("seconds,minutes,level,layout,milestone", milestones[0]);
+        Assert.Contains(milestones, l => l.EndsWith(",1,level1.json,first machine", StringComparison.Ordinal));
+        Assert.Contains(milestones, l => l.EndsWith(",1,level1.json,first customer served", StringComparison.Ordinal));
 
         // A PNG of the plot's size: the signature, then the header chunk with width and height.
         var png = File.ReadAllBytes(Path.Combine(balance, "money.png"));

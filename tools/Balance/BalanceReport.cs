@@ -15,7 +15,7 @@ public static class BalanceReport
     public const string PlotFile = "money.png";
 
     public const string MinutesHeader = "minute,level,wallet,earned,spent,customers_served,machines_running,machines_in_service,agents_idle,agents";
-    public const string MilestonesHeader = "seconds,minutes,level,milestone";
+    public const string MilestonesHeader = "seconds,minutes,level,layout,milestone";
 
     public static void Write(string folder, BalanceRecorder recorder, string fontPath)
     {
@@ -29,7 +29,7 @@ public static class BalanceReport
         var milestones = new StringBuilder(MilestonesHeader).Append('\n');
         foreach (var m in recorder.Milestones)
         {
-            milestones.Append(Invariant($"{m.Seconds},{Math.Round(m.Seconds / 60, 2)},{m.Level},")).Append(Quoted(m.Name)).Append('\n');
+            milestones.Append(Invariant($"{m.Seconds},{Math.Round(m.Seconds / 60, 2)},{m.Level},")).Append(Quoted(m.Layout)).Append(',').Append(Quoted(m.Name)).Append('\n');
         }
 
         File.WriteAllText(Path.Combine(folder, MinutesFile), minutes.ToString());

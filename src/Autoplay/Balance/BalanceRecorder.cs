@@ -24,8 +24,6 @@ public sealed class BalanceRecorder : IDisposable
     /// <summary>The plot's wallet is sampled this often.</summary>
     public const double SampleSeconds = 5;
 
-    // The clock adds up float frames; the last frame of a minute may fall a hair short of it.
-    private const double TimeSlack = 1e-4;
 
     private static readonly UpgradeType[] PanelUpgrades =
     [
@@ -43,6 +41,7 @@ public sealed class BalanceRecorder : IDisposable
     private readonly HashSet<UpgradeCounter> _countersDone = [];
     private LevelInfo? _level;
     private int _levelNumber;
+    private string _layout = "";
     private List<UpgradeCounter> _counters = [];
     private PlayerMoneyManager? _wallet;
     private int _walletEarned;
@@ -85,6 +84,10 @@ public sealed class BalanceRecorder : IDisposable
     {
         var manager = GameManager.Instance;
         var now = _world.Clock.time;
+
+        // The clock adds up float frames, so over hours a minute's last frame falls short of it by more than any
+        // fixed slack: the frame nearest a boundary is the one that closes it.
+        var slack = _world.Clock.deltaTime * 0.5;
         WatchLevel(manager);
         WatchWallet(manager);
         var complete = manager?.GameState == GameStates.LEVELCOMPLETE;
@@ -94,13 +97,13 @@ public sealed class BalanceRecorder : IDisposable
         }
 
         _completed = complete;
-        if (now + TimeSlack >= _nextSample)
+        if (now + slack >= _nextSample)
         {
             _samples.Add(new WalletSample(now, Wallet(), _earned));
             _nextSample += SampleSeconds;
         }
 
-        if (now + TimeSlack >= _nextSecond)
+        if (now + slack >= _nextSecond)
         {
             Second();
             _nextSecond += 1;
@@ -118,7 +121,8 @@ public sealed class BalanceRecorder : IDisposable
         }
 
         _level = level;
-        _levelNumber = PlayerLevelStore.GetCurrentLevel();
+        _levelNumber = LevelRound.LevelNumber;
+        _layout = LayoutFile(level!.sceneObject.scene.name);
         _counters = _world.FindAll<UpgradeCounter>(includeInactive: true);
         _countersDone.Clear();
         _firstLook = true;
@@ -262,6 +266,10 @@ public sealed class BalanceRecorder : IDisposable
         return [.. areas.Where(a => a != null).SelectMany(a => a!.machines).Where(m => m != null)];
     }
 
+    /// <summary>The file a level scene was built from: scene "Level3" is the layout "level3.json".</summary>
+    private static string LayoutFile(string sceneName) =>
+        sceneName.StartsWith("Level", StringComparison.Ordinal) ? "level" + sceneName["Level".Length..] + ".json" : sceneName;
+
     private int Wallet() => _wallet?.GetCurrentMoney() ?? 0;
 
     private void OnServed(Payment desk)
@@ -275,12 +283,15 @@ public sealed class BalanceRecorder : IDisposable
         _minuteServed++;
     }
 
-    /// <summary>Marks a milestone the first time it is reached in the run; one an earlier run reached is only noted.</summary>
+    /// <summary>
+    /// Marks a milestone the first time it is reached in its level; one an earlier run reached is only noted. Per
+    /// level, because a round plays a file again and its machines reach the same levels again.
+    /// </summary>
     private void Mark(string name, bool earlier = false)
     {
-        if (_reached.Add(name) && !earlier)
+        if (_reached.Add(_levelNumber.ToString(CultureInfo.InvariantCulture) + ":" + name) && !earlier)
         {
-            _milestones.Add(new BalanceMilestone(Math.Round(_world.Clock.time, 2), _levelNumber, name));
+            _milestones.Add(new BalanceMilestone(Math.Round(_world.Clock.time, 2), _levelNumber, _layout, name));
         }
     }
 }

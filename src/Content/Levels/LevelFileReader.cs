@@ -100,7 +100,8 @@ public static class LevelFileReader
                 LevelEconomyReader.ReadDesk(root.Object("desk")),
                 LevelEconomyReader.ReadCustomers(root, entrance),
                 LevelGrowthReader.Read(root, entrance),
-                LevelFlowReader.Read(root));
+                LevelFlowReader.Read(root),
+                root.Number("roundFactor", LevelLimits.DefaultRoundFactor, LevelLimits.RoundFactor));
             root.Done();
             CheckUnique(root, layout);
             LevelEconomyReader.Check(root, layout);

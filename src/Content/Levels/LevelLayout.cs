@@ -18,4 +18,5 @@ public sealed record LevelLayout(
     DeskLayout Desk,
     CustomersLayout Customers,
     GrowthLayout Growth,
-    LevelFlowLayout Flow);
+    LevelFlowLayout Flow,
+    float RoundFactor = LevelLimits.DefaultRoundFactor);

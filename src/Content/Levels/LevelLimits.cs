@@ -64,6 +64,11 @@ public static class LevelLimits
     /// <summary>A price in money units: what a counter takes, one unit a tick.</summary>
     public static readonly LevelRange Price = LevelRange.Between(1, 100_000);
 
+    /// <summary>How much dearer each round past the last level makes the level's prices and its customers' pay.</summary>
+    public static readonly LevelRange RoundFactor = LevelRange.Between(1, 10);
+
+    public const float DefaultRoundFactor = 1.5f;
+
     /// <summary>Bills in one bundle; each is a coin of 25 when collected.</summary>
     public static readonly LevelRange Bills = LevelRange.Between(1, 20);
 

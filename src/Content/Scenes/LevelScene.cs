@@ -1,8 +1,10 @@
 using System.Numerics;
+using Collectables;
 using Laundry;
 using Managers;
 using Players;
 using Players.AI.Customer;
+using Players.Stores;
 using Players.UserPlayer;
 using Spawn;
 using Stacking;
@@ -32,6 +34,8 @@ public static class LevelScene
     {
         var level = new SceneObject("Level");
         var info = level.AddComponent<LevelInfo>();
+        info.billValue = LevelRound.Scaled(MoneyPiece.BaseValue, layout.RoundFactor);
+        PlayerUpgradeStore.AdoptSharedShelfFlags(LevelBegun(layout));
 
         BuildFloor(level.transform, layout.Floor, layout.Entrance);
         NavWorld.For(level.world).Build(WalkableAreas(layout.Floor, layout.Entrance));
@@ -91,12 +95,12 @@ public static class LevelScene
         // The counters count the machines already bought before the spawner, made after them, sizes its first wave.
         foreach (var counter in layout.Counters)
         {
-            BuildCounter(level.transform, counter, machines[counter.Machine]);
+            BuildCounter(level.transform, counter, machines[counter.Machine], layout.RoundFactor);
         }
 
         foreach (var opener in layout.AreaOpeners)
         {
-            BuildAreaOpener(level.transform, opener, machines);
+            BuildAreaOpener(level.transform, opener, machines, layout.RoundFactor);
         }
 
         info.payment = DeskModel.Build(layout.Desk, level.transform);
@@ -118,19 +122,26 @@ public static class LevelScene
         LevelFlow.Build(level.transform, info, layout);
     }
 
-    private static void BuildCounter(Transform parent, CounterLayout layout, Machine machine)
+    /// <summary>Whether the player has bought or paid into anything of this level's counters, in this round.</summary>
+    private static bool LevelBegun(LevelLayout layout) =>
+        layout.Counters.Any(c => PlayerUpgradeStore.GetIntValue(PlayerUpgradeStore.GetKeyForMachineId(c.Machine)) > 0
+            || PlayerUpgradeStore.GetIntValue(PlayerUpgradeStore.GetKeyForMachinePayment(c.Machine)) > 0)
+        || layout.AreaOpeners.Any(o => PlayerUpgradeStore.IsNewAreaOpened(o.Id)
+            || PlayerUpgradeStore.GetIntValue(PlayerUpgradeStore.GetKeyForNewAreaPayment(o.Id)) > 0);
+
+    private static void BuildCounter(Transform parent, CounterLayout layout, Machine machine, float roundFactor)
     {
         var counter = CounterPadModel.Build<UpgradeMachine>(
-            "Counter " + layout.Machine, parent, machine.transform.position, Palette.For(machine.stackType), layout.Price, layout.FillSeconds, layout.GrowSeconds);
+            "Counter " + layout.Machine, parent, machine.transform.position, Palette.For(machine.stackType), LevelRound.Scaled(layout.Price, roundFactor), layout.FillSeconds, layout.GrowSeconds);
         counter.machine = machine;
         counter.machineColliderController = machine.machineMesh.GetComponent<MachineColliderController>()!;
         counter.isStackAreaOpener = layout.OpensStackArea;
     }
 
-    private static void BuildAreaOpener(Transform parent, AreaOpenerLayout layout, Dictionary<int, Machine> machines)
+    private static void BuildAreaOpener(Transform parent, AreaOpenerLayout layout, Dictionary<int, Machine> machines, float roundFactor)
     {
         var opener = CounterPadModel.Build<NewMachineAreaOpener>(
-            "Area Opener " + layout.Id, parent, Shapes.Ground(layout.Position), Palette.Accent, layout.Price, layout.FillSeconds, layout.GrowSeconds);
+            "Area Opener " + layout.Id, parent, Shapes.Ground(layout.Position), Palette.Accent, LevelRound.Scaled(layout.Price, roundFactor), layout.FillSeconds, layout.GrowSeconds);
         opener.uniqueId = layout.Id;
         opener.machinesToOpen = [.. layout.Machines.Select(id => machines[id])];
         opener.navigationObstacle = BarrierModel.Build(layout.Barrier, parent);

@@ -24,6 +24,7 @@ public static class MainScene
         SettingsPanelBuilder.Build(ui.transform);
         GoalBarBuilder.Build(ui.transform);
         UpgradePanelBuilder.Build(ui.transform);
+        AwayCardBuilder.Build(ui.transform);
 
         var loader = new SceneObject("SceneLoader").AddComponent<SceneLoader>();
         loader.allScenes = [.. levelScenes];

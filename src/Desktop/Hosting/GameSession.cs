@@ -69,6 +69,9 @@ public sealed class GameSession : IDisposable
                 Log = log,
                 Prefs = _store,
                 Analytics = analytics,
+
+                // Earnings while away depend on the date, so runs that must repeat exactly never see it.
+                WallClock = options.Headless || options.InputPath is not null || options.Autoplay ? null : new SystemWallClock(),
             });
             GameContent.Register(World, levels);
             World.LoadSceneNow(GlobalConsts.MainSceneName);

@@ -37,7 +37,8 @@ public sealed record SessionReport(
     GoalReport? Goal,
     TutorialsReport Tutorials,
     SettingsReport Settings,
-    ScreenReport Screen)
+    ScreenReport Screen,
+    OfflineReport Offline)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -77,7 +78,8 @@ public sealed record SessionReport(
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
             SettingsReport.Capture(),
-            ScreenReport.Capture(world));
+            ScreenReport.Capture(world),
+            OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

@@ -37,6 +37,7 @@ public sealed class World
         Analytics = _options.Analytics ?? new NullAnalytics();
         Audio = _options.Audio ?? new NullAudioOutput();
         Haptics = _options.Haptics ?? new NullHaptics();
+        WallClock = _options.WallClock;
         Clock = new GameClock(Log);
         Routines = new RoutineScheduler(this);
         Invocations = new InvocationScheduler(this, Math.Max(1, _options.MaxInvocationRepeatsPerFrame));
@@ -73,6 +74,9 @@ public sealed class World
     public IAudioOutput Audio { get; set; }
 
     public IHaptics Haptics { get; set; }
+
+    /// <summary>The real date and time; null in headless runs, replays and tests, which must not depend on the date.</summary>
+    public IWallClock? WallClock { get; set; }
 
     public RoutineScheduler Routines { get; }
 

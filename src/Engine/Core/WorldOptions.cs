@@ -41,4 +41,7 @@ public sealed class WorldOptions
 
     /// <summary>Haptic pulses; none when not given.</summary>
     public IHaptics? Haptics { get; init; }
+
+    /// <summary>The real date and time; none when not given, so a run that must repeat never depends on the date.</summary>
+    public IWallClock? WallClock { get; init; }
 }

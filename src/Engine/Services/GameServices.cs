@@ -23,4 +23,11 @@ public static class GameServices
         get => World.RequireCurrent().Haptics;
         set => World.RequireCurrent().Haptics = value;
     }
+
+    /// <summary>The real clock; null in headless runs, replays and tests, which must not depend on the date.</summary>
+    public static IWallClock? WallClock
+    {
+        get => World.RequireCurrent().WallClock;
+        set => World.RequireCurrent().WallClock = value;
+    }
 }

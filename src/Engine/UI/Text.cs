@@ -17,7 +17,7 @@ public sealed class Text : Component
         {
             if (_numberPending)
             {
-                _text = _number.ToString(CultureInfo.InvariantCulture);
+                _text = numberFormat?.Invoke(_number) ?? _number.ToString(CultureInfo.InvariantCulture);
                 _numberPending = false;
             }
 
@@ -44,8 +44,11 @@ public sealed class Text : Component
 
     public bool raycastTarget { get; set; }
 
+    /// <summary>How <see cref="SetNumber"/> prints its number; plain decimal when unset.</summary>
+    public Func<int, string>? numberFormat { get; set; }
+
     /// <summary>
-    /// Shows a whole number in plain decimal. The string is made when the text is next read (to be drawn), so a
+    /// Shows a whole number, in plain decimal unless <see cref="numberFormat"/> says otherwise. The string is made when the text is next read (to be drawn), so a
     /// counter that changes many times a frame, or in a run that draws nothing, makes none in between.
     /// </summary>
     public void SetNumber(int value)

@@ -7,8 +7,11 @@ namespace Collectables;
 /// <summary>One bill of a money bundle; it becomes one coin of the coin flight when its bundle is collected.</summary>
 public class MoneyPiece : Component
 {
-    /// <summary>What one bill adds to the wallet.</summary>
-    public const int Value = 25;
+    /// <summary>What one bill adds on a level's first visit.</summary>
+    public const int BaseValue = 25;
+
+    /// <summary>What one bill of the level being played adds to the wallet: more in a later round.</summary>
+    public static int Value => GameManager.Instance?.levelInfo is { } level && IsAlive(level) ? level.billValue : BaseValue;
 
     private Vector2 _screenPoint;
 

@@ -3,7 +3,8 @@ using Washline.Engine;
 
 /// <summary>
 /// Watches one starting bundle: counts its collections over all runs under its own key and hides it at
-/// start once it was collected often enough (once, or a set number of times).
+/// start once it was collected often enough (once, or a set number of times). A round past the last level
+/// offers its bundles again, counted apart, so a fresh round can always pay for its first machine.
 /// </summary>
 public class InLevelMoneyStartController : Component
 {
@@ -13,15 +14,17 @@ public class InLevelMoneyStartController : Component
     public int howManyFewTimes;
     public int index;
 
+    private string Key => savingText + LevelRound.RoundSuffix;
+
     public void CollectedMoney()
     {
         index += 1;
-        PlayerUpgradeStore.SetIntValue(savingText, index);
+        PlayerUpgradeStore.SetIntValue(Key, index);
     }
 
     protected override void onFirstFrame()
     {
-        index = PlayerUpgradeStore.GetIntValue(savingText);
+        index = PlayerUpgradeStore.GetIntValue(Key);
         var allowed = canDoFewTimes ? howManyFewTimes : 1;
         if (index >= allowed)
         {

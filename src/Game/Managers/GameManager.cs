@@ -1,3 +1,4 @@
+using System.Globalization;
 using Players.Stores;
 using SceneLoaders;
 using UI;
@@ -92,7 +93,7 @@ public class GameManager : SingletonBehaviour<GameManager>
     protected override void onCreated()
     {
         base.onCreated();
-        GameServices.Analytics.LevelStarted(null);
+        GameServices.Analytics.LevelStarted(PlayerLevelStore.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
         DontDestroyOnLoad(sceneObject);
     }
 
@@ -116,6 +117,7 @@ public class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        GameServices.Analytics.LevelFinished(null, userPlayer.playerMoneyManager.GetCurrentMoney());
+        // The level played, not the stored number, which a completed level has already moved on.
+        GameServices.Analytics.LevelFinished(LevelRound.LevelNumber.ToString(CultureInfo.InvariantCulture), userPlayer.playerMoneyManager.GetCurrentMoney());
     }
 }

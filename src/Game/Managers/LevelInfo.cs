@@ -28,6 +28,9 @@ public class LevelInfo : Component
     public CustomerSpawner? customerSpawner;
     public int machineCount;
 
+    /// <summary>What one bill collected in this level adds to the wallet.</summary>
+    public int billValue = Collectables.MoneyPiece.BaseValue;
+
     /// <summary>What the level asks before it can be finished; a level without one never ends.</summary>
     public LevelGoal? levelGoal;
 

@@ -26,6 +26,7 @@ public class LoadingSceneManager : Component
             return;
         }
 
+        SceneLoader.Instance?.EnterLoadingLevel();
         StartRoutine(LoadAsync(SceneLoader.CurrentLoadingSceneName));
     }
 

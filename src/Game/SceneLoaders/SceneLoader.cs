@@ -8,6 +8,9 @@ namespace SceneLoaders;
 public class SceneLoader : SingletonBehaviour<SceneLoader>
 {
     public static string? CurrentLoadingSceneName;
+
+    /// <summary>The level number of the level being loaded; null for a scene asked for by name.</summary>
+    public static int? CurrentLoadingLevel;
     public static bool CanLoad = true;
 
     public string[] allScenes = [];
@@ -17,20 +20,36 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
     {
         // A damaged store could hold a level below 1; such a player plays level 1 rather than crashing.
         var level = Math.Max(1, PlayerLevelStore.GetCurrentLevel());
-        if (level > allScenes.Length)
+        if (!CanLoad)
         {
-            LoadLoaderFor(GetRandomScene());
+            return;
         }
-        else
+
+        // Past the last file a level plays a file picked at random, the same one again on a restart.
+        var scene = level > allScenes.Length
+            ? allScenes[LevelRound.LayoutOfRound(level, allScenes.Length, RandomSceneIndex)]
+            : allScenes[level - 1];
+        LoadLoaderFor(scene);
+        CurrentLoadingLevel = level;
+    }
+
+    /// <summary>Makes the level being loaded the one whose progress the stores read; the previous level is gone by now.</summary>
+    public void EnterLoadingLevel()
+    {
+        if (CurrentLoadingLevel is { } level)
         {
-            LoadLoaderFor(allScenes[level - 1]);
+            LevelRound.Enter(level, allScenes.Length);
         }
     }
 
-    public string GetRandomScene()
+    public string GetRandomScene() => allScenes[RandomSceneIndex()];
+
+    // The first level is the small shop that teaches the game; a round of it would be over in minutes, so rounds
+    // pick among the others where there are any.
+    private int RandomSceneIndex()
     {
         EngineLog.Info("Load Random Scene");
-        return allScenes[world.Random.Next(0, allScenes.Length)];
+        return world.Random.Next(allScenes.Length > 1 ? 1 : 0, allScenes.Length);
     }
 
     public void LoadLoaderFor(string requestedScene)
@@ -42,6 +61,7 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
 
         CanLoad = false;
         CurrentLoadingSceneName = requestedScene;
+        CurrentLoadingLevel = null;
         world.LoadScene(GlobalConsts.LoadSceneName);
     }
 
@@ -84,6 +104,7 @@ public class SceneLoader : SingletonBehaviour<SceneLoader>
     internal static new void ResetStatics()
     {
         CurrentLoadingSceneName = null;
+        CurrentLoadingLevel = null;
         CanLoad = true;
     }
 }

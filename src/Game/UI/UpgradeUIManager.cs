@@ -5,6 +5,7 @@ using Managers;
 using Players;
 using Players.Stores;
 using Upgrade;
+using Utilities;
 using Washline.Engine;
 using Washline.Engine.Logging;
 using Washline.Engine.Rendering;
@@ -336,7 +337,7 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
             return false;
         }
 
-        label.text = price.ToString(CultureInfo.InvariantCulture);
+        label.text = MoneyText.Compact(price);
         UpgradeButtonPrice.Show(button, price);
         return true;
     }

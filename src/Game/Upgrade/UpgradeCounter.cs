@@ -3,6 +3,7 @@ using System.Numerics;
 using Managers;
 using Players.Stores;
 using Players.UserPlayer;
+using Utilities;
 using Washline.Engine;
 using Washline.Engine.Logging;
 using Washline.Engine.Tweens;
@@ -160,7 +161,7 @@ public class UpgradeCounter : Component
         }
     }
 
-    private void ShowPrice() => priceText.text = _counter.ToString(CultureInfo.InvariantCulture);
+    private void ShowPrice() => priceText.text = MoneyText.Compact(_counter);
 
     private void StorePaid(int paid)
     {

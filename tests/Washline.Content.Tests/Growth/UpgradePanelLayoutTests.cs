@@ -35,7 +35,8 @@ public class UpgradePanelLayoutTests : ContentTest
         {
             var rect = button.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(rect.Left >= window.Left && rect.Right <= window.Right && rect.Top >= window.Top && rect.Bottom <= window.Bottom, $"{button.name} at {rect} leaves the window {window}");
-            Assert.True(int.TryParse(button.GetComponentInChildren<Text>()!.text, out var price) && price > 0);
+            var price = button.GetComponentInChildren<Text>()!.text;
+            Assert.Matches(@"^[1-9][0-9]{0,2}(\.[0-9]{1,2})?[KMB]?$", price);
             var hit = ui.Raycast(rect.Center)!;
             Assert.True(hit == button.sceneObject || hit.transform.parent == button.transform, $"a tap on {button.name} hits {hit.name}");
         }

@@ -16,7 +16,7 @@ using Camera = Washline.Engine.Rendering.Camera;
 
 namespace Washline.Content.Tests.Play;
 
-/// <summary>The three shipped levels as the game loads them: framed for a phone, taught, and finished.</summary>
+/// <summary>The shipped levels as the game loads them: framed for a phone, taught, and finished.</summary>
 public class ShippedLevelsTests : ContentTest
 {
     /// <summary>A machine's body: its width across, its height to the top of a dryer.</summary>
@@ -44,6 +44,9 @@ public class ShippedLevelsTests : ContentTest
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Each_level_frames_the_worker_and_the_machine_he_is_shown_first_large_enough_to_read_on_a_phone(int level)
     {
         StartOn(level);
@@ -67,6 +70,9 @@ public class ShippedLevelsTests : ContentTest
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Each_level_has_its_lessons_and_a_goal_whose_finish_waits_hidden(int level)
     {
         StartOn(level);
@@ -88,7 +94,10 @@ public class ShippedLevelsTests : ContentTest
     [Theory]
     [InlineData(1, "Level2")]
     [InlineData(2, "Level3")]
-    [InlineData(3, null)] // past the last level, one of the levels at random
+    [InlineData(3, "Level4")]
+    [InlineData(4, "Level5")]
+    [InlineData(5, "Level6")]
+    [InlineData(6, null)] // past the last level, one of the levels at random
     public void With_its_goal_bought_a_level_is_finished_on_its_pad_and_the_next_button_loads_the_next_level(int level, string? next)
     {
         var layout = Layout(level);

@@ -106,10 +106,11 @@ public class GameStateTests : GameTest
     }
 
     [Fact]
-    public void Creation_reports_level_started_and_quit_reports_the_wallet_as_score()
+    public void Creation_reports_level_started_and_quit_reports_the_wallet_as_score_both_with_the_level_number()
     {
+        T.Store.SetInt(PlayerLevelStore.CurrentLevelKey, 3);
         var manager = CreateManager();
-        Assert.Equal([null], Analytics.Started);
+        Assert.Equal(["3"], Analytics.Started);
         Assert.Equal(World.SurvivorSceneName, manager.sceneObject.scene.name);
 
         var avatar = T.Create("avatar");
@@ -123,9 +124,13 @@ public class GameStateTests : GameTest
         // The first frame also starts the level load; keep the avatar through it.
         Component.DontDestroyOnLoad(avatar);
         T.Step();
+
+        // The level complete has moved the stored number on; the level played is the one reported.
+        LevelRound.Enter(3, 5);
+        T.Store.SetInt(PlayerLevelStore.CurrentLevelKey, 4);
         T.World.Quit();
 
-        Assert.Equal([(null, 250.0)], Analytics.Finished);
+        Assert.Equal([("3", 250.0)], Analytics.Finished);
     }
 
     [Fact]

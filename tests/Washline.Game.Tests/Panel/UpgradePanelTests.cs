@@ -64,7 +64,7 @@ public class UpgradePanelTests : GameTest
         Assert.Equal([type], _bought);
         if (owned + 1 < costs.Length)
         {
-            Assert.Equal(costs[owned + 1].ToString(System.Globalization.CultureInfo.InvariantCulture), PanelScene.Label(button));
+            Assert.Equal(global::Utilities.MoneyText.Compact(costs[owned + 1]), PanelScene.Label(button));
         }
         else
         {
@@ -79,7 +79,7 @@ public class UpgradePanelTests : GameTest
 
         var labels = UpgradeUIManager.UpgradeButtonTypes.Select(t => PanelScene.Label(scene.ButtonFor(t)));
 
-        Assert.Equal(["200", "500", "1250", "1750", "300", "200", "200", "200"], labels);
+        Assert.Equal(["200", "500", "1.25K", "1.75K", "300", "200", "200", "200"], labels);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class UpgradePanelTests : GameTest
             shown.Add(button.sceneObject.activeSelf ? PanelScene.Label(button) : "tick");
         }
 
-        Assert.Equal(["300", "600", "1000", "2000", "tick"], shown);
+        Assert.Equal(["300", "600", "1K", "2K", "tick"], shown);
         Assert.Equal(10_000 - 3900, scene.Economy.Wallet.GetCurrentMoney());
     }
 

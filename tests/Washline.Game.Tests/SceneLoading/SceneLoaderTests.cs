@@ -47,18 +47,30 @@ public class SceneLoaderTests : GameTest
     }
 
     [Fact]
-    public void A_level_beyond_the_list_picks_any_entry_afresh_each_time_and_says_so()
+    public void Levels_beyond_the_list_pick_any_entry_but_the_first_once_and_a_restart_plays_the_same_pick()
     {
-        StoreLevel(FiveScenes.Length + 1);
-        var picks = new HashSet<string>();
-        for (var i = 0; i < 100; i++)
+        var picks = new Dictionary<int, string>();
+        for (var level = FiveScenes.Length + 1; level <= FiveScenes.Length + 100; level++)
         {
+            StoreLevel(level);
             SceneLoader.CanLoad = true;
             _loader.LoadScene();
-            picks.Add(SceneLoader.CurrentLoadingSceneName!);
+            picks[level] = SceneLoader.CurrentLoadingSceneName!;
         }
 
-        Assert.Equal(FiveScenes.ToHashSet(), picks);
+        // Any but the first, the small shop that teaches the game.
+        Assert.Equal(FiveScenes.Skip(1).ToHashSet(), picks.Values.ToHashSet());
+        Assert.Equal(100, T.Log.Messages.Count(m => m == "Load Random Scene"));
+
+        // A restart of a round, in this run or the next, plays the file its first load picked.
+        foreach (var level in new[] { 6, 42, 105 })
+        {
+            StoreLevel(level);
+            SceneLoader.CanLoad = true;
+            _loader.LoadScene();
+            Assert.Equal(picks[level], SceneLoader.CurrentLoadingSceneName);
+        }
+
         Assert.Equal(100, T.Log.Messages.Count(m => m == "Load Random Scene"));
     }
 

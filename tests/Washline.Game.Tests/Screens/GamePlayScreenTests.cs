@@ -31,25 +31,28 @@ public class GamePlayScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData(1234, "1234")]
+    [InlineData(999, "999")]
+    [InlineData(1234, "1.23K")]
     [InlineData(-25, "-25")]
     [InlineData(0, "0")]
-    [InlineData(1000000, "1000000")]
-    [InlineData(int.MinValue, "-2147483648")]
-    public void The_money_counter_shows_plain_digits_whatever_the_culture(int value, string expected)
+    [InlineData(1000000, "1M")]
+    [InlineData(int.MinValue, "-2.14B")]
+    public void The_money_counter_shows_compact_amounts_whatever_the_culture(int value, string expected)
     {
         var culture = CultureInfo.CurrentCulture;
+        string shown;
         try
         {
-            // Swedish writes its minus as U+2212 and groups thousands with spaces.
+            // Swedish writes its minus as U+2212 and its decimal point as a comma.
             CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
             _screens.Game.SetCurrencyValue(value);
+            shown = _screens.Game.currencyText.text;
         }
         finally
         {
             CultureInfo.CurrentCulture = culture;
         }
 
-        Assert.Equal(expected, _screens.Game.currencyText.text);
+        Assert.Equal(expected, shown);
     }
 }

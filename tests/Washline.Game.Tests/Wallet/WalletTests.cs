@@ -79,4 +79,48 @@ public class WalletTests : GameTest
         // Nothing is left to store what it would have counted.
         Assert.Equal(100, scene.Stored);
     }
+
+    [Theory]
+    [InlineData(PlayerMoneyManager.MaxMoney - 10, 25, PlayerMoneyManager.MaxMoney)] // a coin past the limit fills it and no more
+    [InlineData(PlayerMoneyManager.MaxMoney, 25, PlayerMoneyManager.MaxMoney)]
+    [InlineData(PlayerMoneyManager.MaxMoney, -1, PlayerMoneyManager.MaxMoney - 1)] // and a full wallet still pays
+    [InlineData(3, -5, 0)] // never below nothing
+    public void The_wallet_saturates_at_the_stores_limit_instead_of_turning_negative(int wallet, int change, int expected)
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, wallet);
+        var scene = new EconomyScene(T);
+
+        scene.Wallet.AddMoney(change);
+
+        Assert.Equal(expected, scene.Wallet.GetCurrentMoney());
+        Assert.Equal(expected, scene.Stored);
+
+        // A wallet spent out starts the next run at the start money, as always.
+        Assert.Equal(expected > 0 ? expected : 100, new EconomyScene(EconomyScene.NextRun(T)).Wallet.GetCurrentMoney());
+    }
+
+    [Fact]
+    public void Bills_collected_near_the_limit_are_stored_saturated_and_the_next_start_keeps_the_full_wallet()
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, PlayerMoneyManager.MaxMoney - 30);
+        var scene = new EconomyScene(T);
+        var bundle = scene.AddBundle(new System.Numerics.Vector3(4f, 0f, 0f), [System.Numerics.Vector3.Zero, new(0.3f, 0f, 0f)]);
+        T.Step();
+
+        bundle.Collected();
+
+        Assert.Equal(PlayerMoneyManager.MaxMoney, scene.Stored);
+        T.Steps(200);
+        Assert.Equal(PlayerMoneyManager.MaxMoney, scene.Wallet.GetCurrentMoney());
+        Assert.Equal("2.14B", scene.Shown);
+    }
+
+    [Fact]
+    public void The_money_counter_prints_a_big_wallet_compact()
+    {
+        T.Store.SetInt(PlayerMoneyManager.MoneyKey, 32_700);
+        var scene = new EconomyScene(T);
+
+        Assert.Equal("32.7K", scene.Shown);
+    }
 }

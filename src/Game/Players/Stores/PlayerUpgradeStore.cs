@@ -9,7 +9,7 @@ namespace Players.Stores;
 /// <summary>Upgrade levels, machine levels, opened stack areas and opened machine areas.</summary>
 public static class PlayerUpgradeStore
 {
-    private static readonly ConcurrentDictionary<int, string> MachineKeys = new();
+    private static readonly ConcurrentDictionary<(int Id, string Round), string> MachineKeys = new();
 
     // Read at every payment and every panel refresh: each upgrade's key is made once.
     private static readonly ConcurrentDictionary<UpgradeType, string> UpgradeKeys = new();
@@ -33,31 +33,57 @@ public static class PlayerUpgradeStore
 
     public static string GetKeyForMachine(Machine machine) => GetKeyForMachineId(machine.uniqueId);
 
-    // Every cycle of every machine reads its level: the key is made once per machine id.
+    // Every cycle of every machine reads its level: the key is made once per machine id and round.
     public static string GetKeyForMachineId(int uniqueId) =>
-        MachineKeys.GetOrAdd(uniqueId, static id => "machine-id-" + id.ToString(CultureInfo.InvariantCulture));
+        MachineKeys.GetOrAdd((uniqueId, LevelRound.RoundSuffix), static key => "machine-id-" + key.Id.ToString(CultureInfo.InvariantCulture) + key.Round);
 
     public static int GetCurrentLevelOfMachine(Machine machine) => GetIntValue(GetKeyForMachine(machine));
 
     public static void SetCurrentLevelOfMachine(Machine machine, int level) => SetIntValue(GetKeyForMachine(machine), level);
 
-    public static string GetKeyForStackType(StackType stackType) => "IsStackTypeOpened-" + stackType;
+    /// <summary>Each level opens its own shelves: level 1 under the plain key, every other level under its own.</summary>
+    public static string GetKeyForStackType(StackType stackType) => "IsStackTypeOpened-" + stackType + LevelRound.ShelfSuffix;
+
+    /// <summary>The key all levels shared before each had its own shelves.</summary>
+    public static string GetSharedKeyForStackType(StackType stackType) => "IsStackTypeOpened-" + stackType;
+
+    /// <summary>
+    /// Before every level had shelves of its own, one flag per kind served them all. A later level the player had
+    /// already bought in keeps the shelves it was playing with; one not yet begun starts with its shelves closed.
+    /// The level's own flags are written once, so this is decided on its first load with this rule only.
+    /// </summary>
+    public static void AdoptSharedShelfFlags(bool levelBegun)
+    {
+        if (LevelRound.Round != 0 || LevelRound.ShelfSuffix.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var kind in Enum.GetValues<StackType>())
+        {
+            var key = GetKeyForStackType(kind);
+            if (!PrefsStore.HasKey(key))
+            {
+                SetIntValue(key, levelBegun ? GetIntValue(GetSharedKeyForStackType(kind)) : 0);
+            }
+        }
+    }
 
     public static bool IsStackAreaOpened(StackType stackType) => GetIntValue(GetKeyForStackType(stackType)) == 1;
 
     public static void SetStackAreaOpened(StackType stackType) => SetIntValue(GetKeyForStackType(stackType), 1);
 
-    public static string GetKeyForNewArea(int areaId) => "IsNewAreaOpened-" + areaId.ToString(CultureInfo.InvariantCulture);
+    public static string GetKeyForNewArea(int areaId) => "IsNewAreaOpened-" + areaId.ToString(CultureInfo.InvariantCulture) + LevelRound.RoundSuffix;
 
     public static bool IsNewAreaOpened(int areaId) => GetIntValue(GetKeyForNewArea(areaId)) == 1;
 
     public static void SetNewAreaOpened(int areaId) => SetIntValue(GetKeyForNewArea(areaId), 1);
 
     /// <summary>Money paid so far into the counter that sells the machine with this id.</summary>
-    public static string GetKeyForMachinePayment(int machineId) => "machine-paid-" + machineId.ToString(CultureInfo.InvariantCulture);
+    public static string GetKeyForMachinePayment(int machineId) => "machine-paid-" + machineId.ToString(CultureInfo.InvariantCulture) + LevelRound.RoundSuffix;
 
     /// <summary>Money paid so far into the counter that opens the area with this id.</summary>
-    public static string GetKeyForNewAreaPayment(int areaId) => "NewAreaPaid-" + areaId.ToString(CultureInfo.InvariantCulture);
+    public static string GetKeyForNewAreaPayment(int areaId) => "NewAreaPaid-" + areaId.ToString(CultureInfo.InvariantCulture) + LevelRound.RoundSuffix;
 
     public static int GetIntValue(string key) => PrefsStore.GetInt(key, 0);
 

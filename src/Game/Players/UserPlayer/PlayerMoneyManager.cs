@@ -15,6 +15,9 @@ public class PlayerMoneyManager : Component
 {
     public const string MoneyKey = "Money";
 
+    /// <summary>The most the store can hold: the wallet stops there rather than turning over to a negative sum.</summary>
+    public const int MaxMoney = int.MaxValue;
+
     public int startMoney = 100;
     private GamePlayCanvasManager? _uiCanvasManager;
     private int _moneyCount;
@@ -29,7 +32,17 @@ public class PlayerMoneyManager : Component
     /// <summary>Collected and stored, but its coins have not landed yet: not spendable, not shown.</summary>
     public int MoneyOnTheWay => _moneyOnTheWay;
 
+    /// <summary>The stored wallet has been read (the manager's first frame has run).</summary>
+    public bool IsLoaded => _subscribed;
+
     public bool IsMoneyExist() => _moneyCount > 0;
+
+    /// <summary>Money earned while the game was closed: stored at once, shown and spent as its coins land.</summary>
+    public void CreditAway(int amount)
+    {
+        _moneyOnTheWay = Saturate(_moneyOnTheWay + (long)Math.Max(0, amount));
+        Store();
+    }
 
     public int GetCurrentMoney() => _moneyCount;
 
@@ -41,14 +54,14 @@ public class PlayerMoneyManager : Component
             _moneyOnTheWay -= Math.Min(coinValue, _moneyOnTheWay);
         }
 
-        _moneyCount += coinValue;
+        _moneyCount = Saturate((long)_moneyCount + coinValue);
         if (coinValue > 0)
         {
-            MoneyEarned += coinValue;
+            MoneyEarned = Saturate((long)MoneyEarned + coinValue);
         }
         else
         {
-            MoneySpent -= coinValue;
+            MoneySpent = Saturate(MoneySpent - (long)coinValue);
         }
 
         Store();
@@ -97,9 +110,12 @@ public class PlayerMoneyManager : Component
             return;
         }
 
-        _moneyOnTheWay += moneyPieces.Count * MoneyPiece.Value;
+        _moneyOnTheWay = Saturate(_moneyOnTheWay + (long)moneyPieces.Count * MoneyPiece.Value);
         Store();
     }
 
-    private void Store() => PrefsStore.SetInt(MoneyKey, _moneyCount + _moneyOnTheWay);
+    /// <summary>Money is never below nothing, nor above what the store can hold.</summary>
+    private static int Saturate(long amount) => (int)Math.Clamp(amount, 0, MaxMoney);
+
+    private void Store() => PrefsStore.SetInt(MoneyKey, Saturate((long)_moneyCount + _moneyOnTheWay));
 }

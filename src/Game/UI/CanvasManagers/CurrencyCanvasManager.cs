@@ -1,6 +1,7 @@
 using System.Globalization;
 using Managers;
 using Players.Stores;
+using Utilities;
 using Washline.Engine;
 using Washline.Engine.Tweens;
 using Washline.Engine.UI;
@@ -41,7 +42,7 @@ public class CurrencyCanvasManager : ShownInPlayPanel
     private int ShowCurrency()
     {
         var value = PlayerCurrencyStore.GetCurrentCurrency();
-        currencyText.text = value.ToString(CultureInfo.InvariantCulture);
+        currencyText.text = MoneyText.Compact(value);
         return value;
     }
 

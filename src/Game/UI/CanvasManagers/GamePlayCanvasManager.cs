@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Players.Stores;
+using Utilities;
 using Utilities.UI;
 using Washline.Engine.Tweens;
 using Washline.Engine.UI;
@@ -33,7 +34,11 @@ public class GamePlayCanvasManager : CanvasManager
         SlideLevelArea(LevelAreaClosedY).OnComplete(OnCloseDone);
     }
 
-    public void SetCurrencyValue(int value) => currencyText.SetNumber(value);
+    public void SetCurrencyValue(int value)
+    {
+        currencyText.numberFormat ??= CompactMoney;
+        currencyText.SetNumber(value);
+    }
 
     /// <summary>The money counter's screen point, where coin flights land.</summary>
     public Vector2 GetPositionOfCurrency()
@@ -41,6 +46,8 @@ public class GamePlayCanvasManager : CanvasManager
         var position = currency.transform.position;
         return new Vector2(position.X, position.Y);
     }
+
+    private static string CompactMoney(int value) => MoneyText.Compact(value);
 
     // One slide at a time: a close still running when the screen reopens would switch it off as it ends.
     private Tween SlideLevelArea(float y)

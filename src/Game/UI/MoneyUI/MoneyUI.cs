@@ -24,6 +24,9 @@ public class MoneyUI : Component
     /// <summary>The pool the coin goes back to after landing; a temporary coin has none and is destroyed.</summary>
     public CoinPool? pool;
 
+    /// <summary>What the coin adds as it lands.</summary>
+    public int value = MoneyPiece.BaseValue;
+
     private Vector2 _currencyPoint;
 
     public void GoToCurrency(Vector2 spawnPoint, Vector2 currencyPoint)
@@ -54,7 +57,7 @@ public class MoneyUI : Component
 
         if (coin.wallet is null || IsAlive(coin.wallet))
         {
-            Money.FireCurrencyChangeEvent(MoneyPiece.Value);
+            Money.FireCurrencyChangeEvent(coin.value);
         }
 
         // A spent coin is hidden for the pool or goes for good, so a long session does not pile them up.

@@ -10,6 +10,9 @@ namespace UI.MoneyUI;
 /// <summary>Turns the bills of each collected bundle into coins that fly to the money counter, nearest first.</summary>
 public class MoneyUISpawner : Component
 {
+    /// <summary>An amount flown on its own never takes more coins than a full pile of bundles would.</summary>
+    public const int MostCoinsOfAnAmount = 20;
+
     public MoneyUI moneyUI = null!;
     public float sendDelay = 0.1f;
     private readonly CoinPool _coins = new();
@@ -35,12 +38,32 @@ public class MoneyUISpawner : Component
     /// <summary>Sends one coin from <paramref name="point"/>, or from where the bill is seen now while it is still there.</summary>
     internal void SendCoin(MoneyPiece piece, Vector2 point, Vector2 currencyPoint, PlayerMoneyManager? wallet)
     {
+        // A bill taken away meanwhile is sent from where it was seen at the collection.
+        Send(IsAlive(piece) ? piece.ScreenPoint : point, currencyPoint, wallet, MoneyPiece.Value);
+    }
+
+    /// <summary>
+    /// Flies <paramref name="amount"/> to the money counter from a point on the screen, in up to
+    /// <paramref name="coins"/> coins that share it, for money that lies in no bundle (earnings while away).
+    /// </summary>
+    public void SendAmount(Vector2 from, int amount, int coins)
+    {
+        var game = GameManager.Instance!;
+        var count = Math.Clamp(Math.Min(coins, amount), 0, MostCoinsOfAnAmount);
+        for (var i = 0; i < count; i++)
+        {
+            var share = amount / count + (i < amount % count ? 1 : 0);
+            Send(from + new Vector2((i % 5 - 2) * 14f, (i / 5) * 14f), game.uiManager!.GAME.GetPositionOfCurrency(), game.userPlayer?.playerMoneyManager, share);
+        }
+    }
+
+    private void Send(Vector2 from, Vector2 currencyPoint, PlayerMoneyManager? wallet, int value)
+    {
         var coin = _coins.Take() ?? Instantiate(moneyUI, transform);
         coin.wallet = wallet;
+        coin.value = value;
         coin.sceneObject.SetActive(true);
-
-        // A bill taken away meanwhile is sent from where it was seen at the collection.
-        coin.GoToCurrency(IsAlive(piece) ? piece.ScreenPoint : point, currencyPoint);
+        coin.GoToCurrency(from, currencyPoint);
     }
 
     protected override void onFirstFrame()
