@@ -28,6 +28,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         // Checked before the session starts, so a refused window run has touched no progress.
         if (!options.Headless && !DisplayProbe.CanOpenDisplay())
         {

@@ -40,4 +40,6 @@ public sealed record HostOptions
     public int? Speed { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

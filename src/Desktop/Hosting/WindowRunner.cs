@@ -1,3 +1,4 @@
+using Washline.Content;
 using Washline.Desktop.Audio;
 using Washline.Desktop.Diagnostics;
 using Washline.Desktop.Input;
@@ -13,6 +14,8 @@ public static class WindowRunner
 {
     private static readonly Raylib_cs.Color Background = new(233, 228, 218, 255);
 
+    private static string IconPath => Path.Combine(GameContent.DefaultContentRoot, "icons", "washline.png");
+
     /// <summary>Plays until the window closes or the frame limit; returns the frame statistics.</summary>
     public static FrameStats Run(GameSession session, string fontPath)
     {
@@ -20,7 +23,7 @@ public static class WindowRunner
 
         // Live play follows the display; a replay runs its fixed steps as fast as they draw.
         var live = !session.IsReplay;
-        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live };
+        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live, IconPath = IconPath };
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.

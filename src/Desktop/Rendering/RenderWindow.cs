@@ -61,6 +61,7 @@ public sealed class RenderWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetIcon(options.IconPath);
 
         // Escape belongs to the game, not to an instant quit; the close button still works.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,6 +69,25 @@ public sealed class RenderWindow : IDisposable
         // With vsync the display paces the frames; a cap at twice its rate only bites where a driver ignores
         // vsync, so the game does not spin a core drawing frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
+    }
+
+    // A missing or unreadable icon leaves the system's own; raylib's warning names the file.
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        Image icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            // The window takes 8-bit RGBA only; a PNG without an alpha channel loads as RGB.
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>What the window was opened with.</summary>
