@@ -43,7 +43,8 @@ game_pid=$!
 
 window="$(xdotool search --sync --onlyvisible --name '^Washline$' | head -1)"
 xdotool mousemove --window "$window" 270 480
-sleep 3
+# Past the start-up and the loading screen: keys sent before the menu is up are lost.
+sleep 6
 
 ticks_per_second="$(getconf CLK_TCK)"
 cpu_of() { awk '{ print $14 + $15 }' "$1"; }
@@ -60,6 +61,7 @@ while read -r name seconds commands; do
     for step in "${steps[@]}"; do
         # shellcheck disable=SC2086
         [ -n "${step// /}" ] && xdotool $step
+        sleep 0.1
     done
     sleep 1
     game_before="$(cpu_of /proc/"$game_pid"/stat)"

@@ -66,9 +66,8 @@ public sealed class RenderWindow : IDisposable
         // Escape belongs to the game, not to an instant quit; the close button still works.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // With vsync the display paces the frames; a cap at twice its rate only bites where a driver ignores
-        // vsync, so the game does not spin a core drawing frames nobody sees.
-        Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
+        // The host paces its own frames by sleeping; raylib's own wait spins through the last part of each wait.
+        Raylib.SetTargetFPS(0);
     }
 
     // A missing or unreadable icon leaves the system's own; raylib's warning names the file.
@@ -104,8 +103,8 @@ public sealed class RenderWindow : IDisposable
     /// <summary>The player asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Seconds the previous frame took, as raylib measured it.</summary>
-    public float FrameSeconds => Raylib.GetFrameTime();
+    /// <summary>The refresh rate of the display the window is on; 0 when it reports none, as a virtual display does.</summary>
+    public int RefreshRate => Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
     /// <summary>Switches between the window and the whole screen (borderless, at the screen's own resolution).</summary>
     public void ToggleFullscreen()
@@ -158,6 +157,13 @@ public sealed class RenderWindow : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Draws nothing this frame: what is shown stays, and the window's input and events are read as a frame's end reads them.</summary>
+    public void SkipFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Raylib.PollInputEvents();
     }
 
     public void EndFrame()
