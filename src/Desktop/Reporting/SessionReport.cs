@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CameraScripts;
 using Laundry;
 using Managers;
@@ -38,13 +37,6 @@ public sealed record SessionReport(
     TutorialsReport Tutorials,
     SettingsReport Settings)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
-
     public static SessionReport Capture(World world)
     {
         var manager = GameManager.Instance;
@@ -78,7 +70,7 @@ public sealed record SessionReport(
             SettingsReport.Capture());
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, SessionReportJson.Default.SessionReport);
 
     public void Write(string path) => File.WriteAllText(path, ToJson() + Environment.NewLine);
 }

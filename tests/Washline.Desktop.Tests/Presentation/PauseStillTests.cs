@@ -6,6 +6,7 @@ using Washline.Desktop.Presentation;
 using Washline.Desktop.Rendering;
 using Washline.Desktop.Rendering.Ui;
 using Washline.Desktop.Tests.Rendering;
+using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Tests.Presentation;
 
@@ -20,6 +21,9 @@ public sealed class PauseStillTests : IDisposable
     private static readonly Color Scene = new(200, 40, 40, 255);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("washline-still-").FullName;
+
+    // The overlay reads the stored settings; an earlier test may have left its closed store installed.
+    public PauseStillTests() => PrefsStore.Backend = new InMemoryPrefsStore();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
