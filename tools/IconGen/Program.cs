@@ -19,10 +19,16 @@ public static class Program
             return 2;
         }
 
-        Write(PngPath, PngFile.Encode(IconRaster.Render(PngSize)));
-        Write(IcoPath, IcoFile.Encode(IcoSizes.Select(size => (size, PngFile.Encode(IconRaster.Render(size))))));
+        Write(PngPath, Png());
+        Write(IcoPath, Ico());
         return 0;
     }
+
+    /// <summary>The PNG for the window and Linux desktops.</summary>
+    public static byte[] Png() => PngFile.Encode(IconRaster.Render(PngSize));
+
+    /// <summary>The Windows icon, one image per size.</summary>
+    public static byte[] Ico() => IcoFile.Encode(IcoSizes.Select(size => (size, PngFile.Encode(IconRaster.Render(size)))));
 
     private static void Write(string path, byte[] bytes)
     {
