@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         HostOptions options;
         try
         {
@@ -25,6 +26,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptionsParser.HelpText);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
             return 0;
         }
 

@@ -68,7 +68,7 @@ public sealed unsafe class BaselineRenderer : IDisposable
         }
 
         font = LoadFont(dump);
-        Raylib.SetShapesTexture(font.Texture, dump.Font.WhitePatch);
+        Raylib.SetShapesTexture(PaintReplay.White, new Rectangle(0, 0, 1, 1));
     }
 
     /// <summary>Draws the frame between the caller's BeginDrawing and EndDrawing.</summary>

@@ -10,6 +10,9 @@ public sealed record DumpPaint(string Call, Color Colour)
 
     public Rectangle Source { get; init; }
 
+    /// <summary>0 for the font atlas; any other, raylib's white pixel, the only other texture the UI pass draws from.</summary>
+    public uint Texture { get; init; }
+
     public Vector2 Centre { get; init; }
 
     public float InnerRadius { get; init; }

@@ -108,7 +108,7 @@ public static class DumpReader
                 ? new DumpGlyph((int)v[0], (int)v[1], (int)v[2], (int)v[3], new Rectangle(v[4], v[5], v[6], v[7]))
                 : throw new DumpFormatException("font.glyphs: each glyph has 8 numbers");
         }).ToArray();
-        return new DumpFont(Field(font, "baseSize").GetInt32(), Field(font, "glyphPadding").GetInt32(), Rect(font, "whitePatch"), glyphs);
+        return new DumpFont(Field(font, "baseSize").GetInt32(), Field(font, "glyphPadding").GetInt32(), glyphs);
     }
 
     private static DumpStep Step(JsonElement step, int index)
@@ -153,6 +153,7 @@ public static class DumpReader
         {
             Rect = Rect(step, "rect"),
             Source = Rect(step, "source"),
+            Texture = Field(step, "texture").GetUInt32(),
             Centre = centre.Length == 2 ? new Vector2(centre[0], centre[1]) : throw new DumpFormatException("steps[].centre: a point has 2 numbers"),
             InnerRadius = Field(step, "innerRadius").GetSingle(),
             Radius = Field(step, "radius").GetSingle(),

@@ -6,6 +6,16 @@ namespace Washline.DrawBaseline;
 /// <summary>Makes the raylib 2D call a dumped UI step names, with its arguments.</summary>
 public static unsafe class PaintReplay
 {
+    /// <summary>raylib's 1x1 white texture, which the game's flat shapes fill from.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     public static void Draw(DumpPaint paint, Font font)
     {
         switch (paint.Call)
@@ -29,10 +39,10 @@ public static unsafe class PaintReplay
                 Raylib.DrawRing(paint.Centre, paint.InnerRadius, paint.Radius, 0f, 360f, paint.Segments, paint.Colour);
                 break;
             case "Texture":
-                Raylib.DrawTexturePro(font.Texture, paint.Source, paint.Rect, Vector2.Zero, 0f, paint.Colour);
+                Raylib.DrawTexturePro(TextureOf(paint, font), paint.Source, paint.Rect, Vector2.Zero, 0f, paint.Colour);
                 break;
             case "Quads":
-                DrawQuads(paint, font.Texture);
+                DrawQuads(paint, TextureOf(paint, font));
                 break;
             case "Text":
                 DrawText(paint, font);
@@ -41,6 +51,8 @@ public static unsafe class PaintReplay
                 throw new DumpFormatException($"steps[].call: unknown 2D call '{paint.Call}'");
         }
     }
+
+    private static Texture2D TextureOf(DumpPaint paint, Font font) => paint.Texture == 0 ? font.Texture : White;
 
     private static void DrawQuads(DumpPaint paint, Texture2D texture)
     {

@@ -85,6 +85,7 @@ public static class Program
                 }
 
                 Raylib.EndDrawing();
+                stats.FirstFrameShown();
             }
         }
         finally

@@ -16,14 +16,22 @@ public sealed class AudioDevice : IDisposable
     private bool disposed;
 
     public AudioDevice()
+        : this(open: true)
     {
-        if (!Raylib.IsAudioDeviceReady())
+    }
+
+    private AudioDevice(bool open)
+    {
+        if (open && !Raylib.IsAudioDeviceReady())
         {
             AlsaQuiet.Open(Raylib.InitAudioDevice);
         }
 
-        IsReady = Raylib.IsAudioDeviceReady();
+        IsReady = open && Raylib.IsAudioDeviceReady();
     }
+
+    /// <summary>A device left closed on purpose: silent, as on a machine without a sound card.</summary>
+    public static AudioDevice Unopened() => new(open: false);
 
     public bool IsReady { get; private set; }
 

@@ -55,6 +55,13 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         return new DesktopAudioVoice(_device, loaded);
     }
 
+    /// <summary>
+    /// The output for play: as <see cref="Install"/>, but a device that only discards sound, and would cost a core
+    /// to feed, counts as none.
+    /// </summary>
+    public static DesktopAudioOutput InstallForPlay(World world, string soundFolder) =>
+        AlsaQuiet.DefaultOutputIsNull() ? new DesktopAudioOutput(AudioDevice.Unopened(), soundFolder) : Install(world, soundFolder);
+
     /// <summary>Keeps the streamed loops fed; call once a frame.</summary>
     public void Update() => _device.Update();
 

@@ -165,7 +165,6 @@ public static unsafe class DrawListFile
         json.WriteStartObject("font");
         json.WriteNumber("baseSize", font.BaseSize);
         json.WriteNumber("glyphPadding", font.GlyphPadding);
-        WriteRect(json, "whitePatch", uiFont.WhitePatch);
         json.WriteStartArray("glyphs");
         for (int i = 0; i < font.GlyphCount; i++)
         {

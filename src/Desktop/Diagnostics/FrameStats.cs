@@ -27,6 +27,16 @@ public sealed class FrameStats
 
     public double MaxMilliseconds { get; private set; }
 
+    /// <summary>Seconds from the launch of the process to the end of its first frame; null until that frame is shown.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Call as the first frame is shown; later calls keep the first figure.</summary>
+    public void FirstFrameShown()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        FirstFrameSeconds ??= (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
     public void Record(double frameSeconds)
     {
         if (!double.IsFinite(frameSeconds) || frameSeconds < 0)
@@ -103,9 +113,18 @@ public sealed class FrameStats
 
     /// <summary>
     /// One line for the console, e.g. "frames 300, mean 10.52 ms, p95 13.40 ms, max 20.10 ms", and once there are more
-    /// frames than the steady figure covers, "; last 250: mean 10.31 ms, p95 12.95 ms" after it.
+    /// frames than the steady figure covers, "; last 250: mean 10.31 ms, p95 12.95 ms" after it; once the first frame
+    /// was shown, "; first frame 0.48 s after launch" at the end.
     /// </summary>
     public override string ToString()
+    {
+        var first = FirstFrameSeconds is { } seconds
+            ? string.Format(CultureInfo.InvariantCulture, "; first frame {0:F2} s after launch", seconds)
+            : "";
+        return Frames() + first;
+    }
+
+    private string Frames()
     {
         var line = string.Format(
             CultureInfo.InvariantCulture,

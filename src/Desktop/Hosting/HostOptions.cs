@@ -43,4 +43,6 @@ public sealed record HostOptions
     public bool Fullscreen { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

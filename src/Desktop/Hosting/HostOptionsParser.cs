@@ -10,7 +10,7 @@ public static class HostOptionsParser
 
         Usage: Washline.Desktop [options]
 
-          --data-dir DIR       keep progress and logs in DIR (default: $XDG_DATA_HOME/washline or ~/.local/share/washline)
+          --data-dir DIR       keep progress and logs in DIR (default: washline in the local application data folder, ~/.local/share on Linux)
           --reset-progress     wipe the saved progress before starting
           --frames N           stop after N frames
           --screenshot FILE    save the last frame as a PNG
@@ -26,6 +26,7 @@ public static class HostOptionsParser
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
           --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
           --speed X            with --headless: play at most X game seconds per real second
+          --version            print the version and the commit it was built from
           --help               show this text
         """;
 
@@ -57,6 +58,7 @@ public static class HostOptionsParser
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
                 "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
             };
         }

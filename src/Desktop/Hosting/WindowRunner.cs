@@ -1,3 +1,4 @@
+using Washline.Content;
 using Washline.Desktop.Audio;
 using Washline.Desktop.Diagnostics;
 using Washline.Desktop.Input;
@@ -13,6 +14,8 @@ public static class WindowRunner
 {
     private static readonly Raylib_cs.Color Background = new(233, 228, 218, 255);
 
+    private static string IconPath => Path.Combine(GameContent.DefaultContentRoot, "icons", "washline.png");
+
     /// <summary>Plays until the window closes or the frame limit; returns the frame statistics.</summary>
     public static FrameStats Run(GameSession session, string fontPath)
     {
@@ -22,12 +25,12 @@ public static class WindowRunner
         var live = !session.IsReplay;
         // Live play opens where the player left the window; a replay at the size its script was made on, and
         // the bot at that size too unless it is asked to play full screen (it reads the screens it taps).
-        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live, RemembersPlace = live, Fullscreen = options.Fullscreen };
+        var windowOptions = new WindowOptions { Multisampling = !options.NoMultisampling, VSync = live, RemembersPlace = live, Fullscreen = options.Fullscreen, IconPath = IconPath };
         var followsWindow = live || options.Autoplay;
         using var context = new RenderContext(windowOptions, fontPath);
 
         // Sound comes up when the machine has an output; without one the game plays silently.
-        using var audio = DesktopAudioOutput.Install(session.World, DesktopAudioOutput.DefaultSoundFolder);
+        using var audio = DesktopAudioOutput.InstallForPlay(session.World, DesktopAudioOutput.DefaultSoundFolder);
 
         // The camera looks into the room from the entrance: light from over its shoulder lights the fronts it sees.
         context.Shader.SetLight(GameSpace.ToRender(new System.Numerics.Vector3(0.3f, -1f, 0.55f)), new System.Numerics.Vector3(0.62f, 0.6f, 0.56f));
@@ -38,14 +41,16 @@ public static class WindowRunner
         var livePlay = new LivePlay(session);
         var replay = new FixedStepPlay(session);
         var controls = new DesktopControls();
-        var pause = new PauseOverlay(context.Ui);
+        using var pause = new PauseOverlay(context.Ui);
+        var pacer = new FramePacer(live ? FramePacer.CapFor(context.Window.RefreshRate) : 0);
         var pointer = System.Numerics.Vector2.Zero;
 
-        // Counted here, not by the world: a paused world counts no frames, but the window still draws them.
+        // Counted here, not by the world: a paused world counts no frames, but the window's loop still runs them
+        // (under a pause overlay that shows nothing new, a frame leaves the shown picture as it is).
         var drawn = 0L;
         while (!context.Window.CloseRequested && !livePlay.QuitRequested)
         {
-            var frameSeconds = context.Window.FrameSeconds;
+            var frameSeconds = pacer.BeginFrame();
             drawn++;
 
             // A replay keeps the screen it was recorded on, so its pointer positions hit the same controls.
@@ -81,12 +86,27 @@ public static class WindowRunner
             }
 
             var last = options.Frames is { } limit && drawn >= limit;
+            var screenSize = UiSystem.For(world).Screen.Size;
+            if (!last && !pause.NeedsDrawing(livePlay.Menu, screenSize, pointer))
+            {
+                context.Window.SkipFrame();
+                pacer.WaitForNextFrame();
+                continue;
+            }
+
             var dump = last && options.DumpDrawsPath is not null;
             context.Recorder = dump ? new DrawRecorder() : null;
             context.Window.BeginFrame(Background);
-            scene.Draw(world, ui.Collect(world));
-            ui.Draw(world);
-            pause.Draw(livePlay.Menu, UiSystem.For(world).Screen.Size, pointer);
+
+            // A dump lists what a frame draws, so it always draws the scene itself.
+            var sceneBelow = dump || !pause.ShowsStill(livePlay.Menu, screenSize);
+            if (sceneBelow)
+            {
+                scene.Draw(world, ui.Collect(world));
+                ui.Draw(world);
+            }
+
+            pause.Draw(livePlay.Menu, screenSize, pointer, sceneBelow);
             if (dump)
             {
                 DrawListFile.Write(options.DumpDrawsPath!, context.Recorder!, context, scene.Camera3D, Background);
@@ -109,6 +129,8 @@ public static class WindowRunner
             }
 
             context.Window.EndFrame();
+            stats.FirstFrameShown();
+            pacer.WaitForNextFrame();
             if (last)
             {
                 break;

@@ -5,9 +5,16 @@ using Washline.Engine.UI;
 
 namespace Washline.Desktop.Presentation;
 
-/// <summary>Draws the pause overlay over the frame: the game dimmed behind, a panel with the page's lines.</summary>
-public sealed class PauseOverlay(UiPainter painter)
+/// <summary>
+/// Draws the pause overlay: the game dimmed behind, a panel with the page's lines. Nothing in the laundry moves
+/// while it is open, so the dimmed scene is kept as a still picture the first time it is drawn and the scene is not
+/// drawn again under it; and while nothing on the overlay changes no frame is drawn at all, but for a refresh now
+/// and then that mends a window another one covered.
+/// </summary>
+public sealed class PauseOverlay(UiPainter painter) : IDisposable
 {
+    private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(1);
+
     private static readonly Color Dim = new(20, 26, 34, 150);
     private static readonly Color Panel = new(38, 48, 61, 240);
     private static readonly Color Line = new(66, 80, 98, 255);
@@ -16,15 +23,44 @@ public sealed class PauseOverlay(UiPainter painter)
     private const float TitleSize = 44f;
     private const float ItemTextSize = 30f;
 
-    public void Draw(PauseMenu menu, Vector2 screen, Vector2 pointer)
+    private readonly System.Diagnostics.Stopwatch _sinceShown = new();
+    private Texture2D? _still;
+    private Vector2 _stillScreen;
+    private PauseLook? _shown;
+
+    /// <summary>The overlay is open over a still picture of the scene taken at this screen size: the scene need not be drawn.</summary>
+    public bool ShowsStill(PauseMenu menu, Vector2 screen) => menu.IsOpen && _still is not null && _stillScreen == screen;
+
+    /// <summary>False while the overlay is up and what it shows is still on the screen, unchanged.</summary>
+    public bool NeedsDrawing(PauseMenu menu, Vector2 screen, Vector2 pointer) =>
+        !ShowsStill(menu, screen) || _shown != PauseLook.Of(menu, screen, pointer) || _sinceShown.Elapsed >= RefreshEvery;
+
+    /// <summary>Draws the overlay; <paramref name="sceneBelow"/> says the scene was drawn under it this frame, else the still is.</summary>
+    public void Draw(PauseMenu menu, Vector2 screen, Vector2 pointer, bool sceneBelow)
     {
         if (!menu.IsOpen)
         {
+            ReleaseStill();
+            _shown = null;
             return;
         }
 
         painter.BeginPass();
-        painter.FillRect(new Rectangle(0f, 0f, screen.X, screen.Y), Dim);
+        if (sceneBelow)
+        {
+            painter.FillRect(new Rectangle(0f, 0f, screen.X, screen.Y), Dim);
+            if (!ShowsStill(menu, screen))
+            {
+                TakeStill(screen);
+            }
+        }
+        else
+        {
+            painter.DrawImage(_still!.Value, new Rectangle(0f, 0f, screen.X, screen.Y), Color.White);
+        }
+
+        _shown = PauseLook.Of(menu, screen, pointer);
+        _sinceShown.Restart();
         var panel = menu.PanelRect(screen);
         painter.FillRoundedRect(ToRect(panel), 18f, Panel);
         var titleTop = panel.Y + PauseMenu.Padding;
@@ -42,6 +78,28 @@ public sealed class PauseOverlay(UiPainter painter)
             }
 
             Centred(PauseMenu.Label(menu.Items[i]), rect, ItemTextSize, picked ? PickedText : Color.White);
+        }
+    }
+
+    public void Dispose() => ReleaseStill();
+
+    // The frame so far, the dimmed scene and screens, read back once and kept as a texture.
+    private void TakeStill(Vector2 screen)
+    {
+        ReleaseStill();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        _still = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        _stillScreen = screen;
+    }
+
+    private void ReleaseStill()
+    {
+        if (_still is { } still)
+        {
+            Raylib.UnloadTexture(still);
+            _still = null;
         }
     }
 

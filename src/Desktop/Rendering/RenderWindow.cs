@@ -64,14 +64,33 @@ public sealed class RenderWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetIcon(options.IconPath);
 
         // Escape belongs to the game, not to an instant quit; the close button still works.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // With vsync the display paces the frames; a cap at twice its rate only bites where a driver ignores
-        // vsync, so the game does not spin a core drawing frames nobody sees.
-        Raylib.SetTargetFPS(options.VSync ? 2 * Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : 0);
+        // The host paces its own frames by sleeping; raylib's own wait spins through the last part of each wait.
+        Raylib.SetTargetFPS(0);
         Keeper = placed ? WindowKeeper.Place(options.RemembersPlace, options.Fullscreen) : null;
+    }
+
+    // A missing or unreadable icon leaves the system's own; raylib's warning names the file.
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        Image icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            // The window takes 8-bit RGBA only; a PNG without an alpha channel loads as RGB.
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Keeps a placed window on its monitor and its place in the store; null for a window of a fixed size.</summary>
@@ -91,8 +110,8 @@ public sealed class RenderWindow : IDisposable
     /// <summary>The player asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Seconds the previous frame took, as raylib measured it.</summary>
-    public float FrameSeconds => Raylib.GetFrameTime();
+    /// <summary>The refresh rate of the display the window is on; 0 when it reports none, as a virtual display does.</summary>
+    public int RefreshRate => Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
     /// <summary>Switches between the window and the whole screen (borderless, at the screen's own resolution).</summary>
     public void ToggleFullscreen()
@@ -145,6 +164,13 @@ public sealed class RenderWindow : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Draws nothing this frame: what is shown stays, and the window's input and events are read as a frame's end reads them.</summary>
+    public void SkipFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Raylib.PollInputEvents();
     }
 
     public void EndFrame()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CameraScripts;
 using Laundry;
 using Managers;
@@ -40,13 +39,6 @@ public sealed record SessionReport(
     ScreenReport Screen,
     OfflineReport Offline)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
-
     public static SessionReport Capture(World world)
     {
         var manager = GameManager.Instance;
@@ -82,7 +74,7 @@ public sealed record SessionReport(
             OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)));
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, SessionReportJson.Default.SessionReport);
 
     public void Write(string path) => File.WriteAllText(path, ToJson() + Environment.NewLine);
 }

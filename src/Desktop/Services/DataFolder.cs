@@ -26,14 +26,17 @@ public sealed class DataFolder
     public static DataFolder ForCurrentUser(string? overridePath) =>
         Create(ResolvePath(
             overridePath,
-            Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Directory.Exists));
 
     /// <summary>
-    /// The override wins; then <c>$XDG_DATA_HOME/washline</c>, ignored when empty or relative as the
-    /// XDG rules say; then <c>~/.local/share/washline</c>.
+    /// The override wins; then the system's local application data folder as .NET looks it up: on Linux
+    /// <c>$XDG_DATA_HOME</c> when it is an absolute path, else <c>~/.local/share</c>; <c>%LOCALAPPDATA%</c> on
+    /// Windows; <c>~/Library/Application Support</c> on macOS. That folder may not exist yet and is created, but
+    /// never a home folder that is missing: the game would otherwise make one up.
     /// </summary>
-    public static string ResolvePath(string? overridePath, Func<string, string?> environment, string? homeDirectory)
+    public static string ResolvePath(string? overridePath, string? localAppData, string? homeDirectory, Func<string, bool> folderExists)
     {
         if (overridePath is not null)
         {
@@ -45,19 +48,24 @@ public sealed class DataFolder
             return System.IO.Path.GetFullPath(overridePath);
         }
 
-        var dataHome = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathFullyQualified(dataHome))
-        {
-            return System.IO.Path.Combine(dataHome, FolderName);
-        }
-
-        if (string.IsNullOrEmpty(homeDirectory))
+        var underMissingHome = !string.IsNullOrEmpty(homeDirectory)
+            && !string.IsNullOrEmpty(localAppData)
+            && IsInside(localAppData, homeDirectory)
+            && !folderExists(homeDirectory);
+        if (string.IsNullOrEmpty(localAppData) || !System.IO.Path.IsPathFullyQualified(localAppData) || underMissingHome)
         {
             throw new DataFolderException(
                 "No home folder was found and XDG_DATA_HOME is not set; choose a data folder with --data-dir DIR.");
         }
 
-        return System.IO.Path.Combine(homeDirectory, ".local", "share", FolderName);
+        return System.IO.Path.Combine(localAppData, FolderName);
+    }
+
+    private static bool IsInside(string path, string folder)
+    {
+        var relative = System.IO.Path.GetRelativePath(folder, path);
+        return relative != ".." && !relative.StartsWith(".." + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            && !System.IO.Path.IsPathRooted(relative);
     }
 
     public static DataFolder Create(string path)

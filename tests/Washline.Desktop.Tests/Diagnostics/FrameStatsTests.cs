@@ -132,6 +132,22 @@ public class FrameStatsTests
         }
     }
 
+    [Fact]
+    public void The_first_frame_is_timed_from_the_launch_once()
+    {
+        var stats = new FrameStats();
+        Assert.Null(stats.FirstFrameSeconds);
+
+        stats.FirstFrameShown();
+        var first = stats.FirstFrameSeconds;
+        Thread.Sleep(20);
+        stats.FirstFrameShown();
+
+        Assert.True(first > 0, "the process was launched before its first frame");
+        Assert.Equal(first, stats.FirstFrameSeconds);
+        Assert.Matches(@"; first frame \d+\.\d\d s after launch$", stats.ToString());
+    }
+
     private static void AssertWithinOneBucket(double expected, double actual)
     {
         Assert.InRange(actual, expected, expected + Bucket + 1e-9);

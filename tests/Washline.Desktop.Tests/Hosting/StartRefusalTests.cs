@@ -44,6 +44,18 @@ public sealed class StartRefusalTests : IDisposable
             error.Trim());
     }
 
+    [SkippableFact]
+    public void A_home_without_local_share_yet_gets_its_data_folder_there()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the folder is the Linux one");
+        var home = Directory.CreateDirectory(Path.Combine(_folder, "home")).FullName;
+
+        var (exitCode, _, error) = Run(new() { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, "--headless", "--frames", "5");
+
+        Assert.True(exitCode == 0, error);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "washline", "prefs.db")));
+    }
+
     private static (int ExitCode, string Output, string Error) Run(Dictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -9,15 +9,14 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    [InlineData("/games/saves", "/xdg", "/home/ann", "/games/saves")]
-    [InlineData(null, "/xdg", "/home/ann", "/xdg/washline")]
-    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/washline")]
-    [InlineData(null, "", "/home/ann", "/home/ann/.local/share/washline")]
-    [InlineData(null, "relative/data", "/home/ann", "/home/ann/.local/share/washline")]
-    [InlineData(null, "/xdg", null, "/xdg/washline")]
-    public void ResolvesOverrideThenXdgDataHomeThenHome(string? overridePath, string? xdgDataHome, string? home, string expected)
+    [InlineData("/games/saves", "/home/ann/.local/share", "/home/ann", "/games/saves")]
+    [InlineData(null, "/home/ann/.local/share", "/home/ann", "/home/ann/.local/share/washline")]
+    [InlineData(null, "/xdg", "/home/ann", "/xdg/washline")] // XDG_DATA_HOME, as the system's lookup gives it
+    [InlineData(null, "/xdg", "/no-such-home", "/xdg/washline")] // outside a missing home: nothing made up
+    [InlineData(null, "/xdg", "", "/xdg/washline")]
+    public void ResolvesOverrideThenTheLocalApplicationDataFolder(string? overridePath, string? localAppData, string? home, string expected)
     {
-        var path = DataFolder.ResolvePath(overridePath, XdgOnly(xdgDataHome), home);
+        var path = DataFolder.ResolvePath(overridePath, localAppData, home, ExistingFolders("/home/ann"));
 
         Assert.Equal(expected, path);
     }
@@ -25,18 +24,19 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void RelativeOverrideIsResolvedAgainstTheWorkingFolder()
     {
-        var path = DataFolder.ResolvePath("saves", XdgOnly(null), "/home/ann");
+        var path = DataFolder.ResolvePath("saves", "/home/ann/.local/share", "/home/ann", ExistingFolders("/home/ann"));
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), path);
     }
 
     [Theory]
-    [InlineData("  ", "/xdg", "/home/ann")]
-    [InlineData(null, null, null)]
-    [InlineData(null, "relative", "")]
-    public void UnresolvableFolderFailsWithAHint(string? overridePath, string? xdgDataHome, string? home)
+    [InlineData("  ", "/home/ann/.local/share", "/home/ann")]
+    [InlineData(null, "", "")] // no home and no XDG_DATA_HOME
+    [InlineData(null, "relative/share", "")]
+    [InlineData(null, "/no-such-home/.local/share", "/no-such-home")] // HOME names a folder that is not there
+    public void UnresolvableFolderFailsWithAHint(string? overridePath, string? localAppData, string? home)
     {
-        var error = Record.Exception(() => DataFolder.ResolvePath(overridePath, XdgOnly(xdgDataHome), home));
+        var error = Record.Exception(() => DataFolder.ResolvePath(overridePath, localAppData, home, ExistingFolders("/home/ann")));
 
         Assert.Contains("--data-dir", error?.Message);
     }
@@ -105,6 +105,5 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(fresh.HasKey("coins"));
     }
 
-    private static Func<string, string?> XdgOnly(string? xdgDataHome) =>
-        name => name == "XDG_DATA_HOME" ? xdgDataHome : null;
+    private static Func<string, bool> ExistingFolders(params string[] folders) => folders.Contains;
 }

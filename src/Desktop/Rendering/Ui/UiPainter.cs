@@ -5,9 +5,11 @@ using Washline.Desktop.Diagnostics;
 namespace Washline.Desktop.Rendering.Ui;
 
 /// <summary>
-/// 2D drawing for the UI pass, in screen pixels. Shapes are drawn from the font atlas's white
-/// patch so text and panels batch together; text comes in as spans so callers can format
-/// numbers into a reused buffer instead of building strings each frame.
+/// 2D drawing for the UI pass, in screen pixels. Flat shapes fill from raylib's 1x1 white texture,
+/// not from the font atlas: under software GL a full-screen panel sampled through the atlas's
+/// mipmapped filter costs milliseconds, the white pixel next to nothing, and the extra texture
+/// switches between text and panels cost less than that. Text comes in as spans so callers can
+/// format numbers into a reused buffer instead of building strings each frame.
 /// </summary>
 public sealed unsafe class UiPainter
 {
@@ -35,10 +37,20 @@ public sealed unsafe class UiPainter
     /// <summary>When set, every call is also written down here (what the frame drew, for tests and dumps).</summary>
     public DrawRecorder? Recorder { get; set; }
 
-    /// <summary>Makes raylib's shape drawing sample the font atlas; call once per frame before the UI pass.</summary>
+    /// <summary>raylib's own white pixel, which its shapes fill from unless told otherwise.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Makes raylib's shape drawing fill from the white pixel; call once per frame before the UI pass.</summary>
     public void BeginPass()
     {
-        Raylib.SetShapesTexture(font.Font.Texture, font.WhitePatch);
+        Raylib.SetShapesTexture(White, new Rectangle(0, 0, 1, 1));
     }
 
     public void FillRect(Rectangle rect, Color color)
@@ -100,7 +112,7 @@ public sealed unsafe class UiPainter
     /// <summary>Draws the filled part of a plain coloured rectangle, as an image without a sprite.</summary>
     public void FillRectFilled(Rectangle rect, Color color, ImageFillMethod method, float amount)
     {
-        DrawFilled(font.Font.Texture, font.WhitePatch, rect, color, method, amount);
+        DrawFilled(White, new Rectangle(0, 0, 1, 1), rect, color, method, amount);
     }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>; '\n' starts a new line.</summary>
