@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Players.Stores;
 using Washline.Content;
 using Washline.Engine.Storage;
-using Players.Stores;
 
 namespace Washline.Bench;
 
