@@ -109,10 +109,12 @@ internal sealed class NavPlanner
 
     /// <summary>
     /// Plans with the bodies that hold the agent up cut out of the grid, then gives their cells back at once, so the
-    /// grid is as it was for everyone else; only its version moves, and the others' paths are found still clear.
+    /// grid is as it was for everyone else; only its version moves, and the others' paths are found still clear. The
+    /// routes remembered before the cut hold again after it.
     /// </summary>
     private NavPathStatus FindPathAround(NavGrid grid, NavAgent agent)
     {
+        grid.BeginCut();
         foreach (var shape in agent._detourAround)
         {
             _detourCarves.Add(grid.Carve(shape));
@@ -131,6 +133,7 @@ internal sealed class NavPlanner
 
             _detourCarves.Clear();
             agent._detourAround.Clear();
+            grid.EndCut();
         }
     }
 
