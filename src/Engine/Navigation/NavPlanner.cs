@@ -40,7 +40,8 @@ internal sealed class NavPlanner
                 continue;
             }
 
-            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.Version)
+            // A cut made for another's detour and given back leaves the cells, and so this path, as they were.
+            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.RouteVersion)
             {
                 // Most changes are far from a given path: one still clear of every blocked cell is kept.
                 if (agent._hasPath && (agent._steering.Arrived || IsStillClear(grid, agent)))
