@@ -10,7 +10,7 @@ namespace Washline.Bench;
 /// <summary>
 /// Checks that a change to the runtime leaves the game's outcome as it was: plays a long run and folds every
 /// character's and every tower point's position into one hash after each frame, printing it as it goes. Two builds
-/// that print the same lines played the same game, bit for bit.
+/// that print the same hashes played the same game, bit for bit.
 /// <c>--trace bot FRAMES</c> plays the first level with the bot from a fresh start; <c>--trace busy COPIES FRAMES</c>
 /// runs the busy laundry of that many copies.
 /// </summary>
@@ -58,6 +58,7 @@ public static class AgentTrace
         var characters = new List<CharacterController>();
         var towers = new List<StackFollowPoint>();
         var started = System.Diagnostics.Stopwatch.StartNew();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 1; i <= frames; i++)
         {
             frame();
@@ -77,7 +78,10 @@ public static class AgentTrace
             towers.Clear();
             if (i % PrintEvery == 0 || i == frames)
             {
-                output.WriteLine($"frame {i}: {hash:x8}");
+                // What the frames since the last line allocated: a game at rest allocates nothing.
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                output.WriteLine($"frame {i}: {hash:x8}, {now - allocated} B allocated");
+                allocated = now;
             }
         }
 
@@ -86,13 +90,17 @@ public static class AgentTrace
 
     private static void Add(ref uint hash, Vector3 position)
     {
-        foreach (var value in new[] { position.X, position.Y, position.Z })
+        Add(ref hash, position.X);
+        Add(ref hash, position.Y);
+        Add(ref hash, position.Z);
+    }
+
+    private static void Add(ref uint hash, float value)
+    {
+        var bits = (uint)BitConverter.SingleToInt32Bits(value);
+        for (var b = 0; b < 4; b++)
         {
-            var bits = (uint)BitConverter.SingleToInt32Bits(value);
-            for (var b = 0; b < 4; b++)
-            {
-                hash = (hash ^ ((bits >> (8 * b)) & 0xFF)) * 16777619u;
-            }
+            hash = (hash ^ ((bits >> (8 * b)) & 0xFF)) * 16777619u;
         }
     }
 }
