@@ -6,9 +6,9 @@ namespace Washline.Bench;
 
 /// <summary>
 /// A laundry several times the size of a shipped level: copies of its room side by side in one long room, each with
-/// its own machines, counters, closed area and the desk's waiting points, sharing the one entrance, desk, stack areas
-/// and pads the level format allows. The copy is read back through the level reader, so it keeps within every limit
-/// a level file has.
+/// its own machines, counters and closed area, sharing the one entrance, desk (with its queue), stack areas and pads
+/// the level format allows. The copy is read back through the level reader, so it keeps within every limit a level
+/// file has.
 /// </summary>
 public static class LaundryCopies
 {
@@ -63,10 +63,6 @@ public static class LaundryCopies
             }
         }
 
-        // The desk's queue grows with the laundry: each copy keeps its waiting points where the level has them, and
-        // the cashier serves every customer as it arrives at one.
-        var desk = level["desk"]!;
-        desk["waitingPoints"] = Copied(desk["waitingPoints"]!.AsArray(), copies, (point, copy) => Shift(point, Offset(copy)));
         ShiftShared(level, Offset(shared));
         return LevelFileReader.Read($"{Path.GetFileNameWithoutExtension(levelFile)}-x{copies}.json", level.ToJsonString());
     }
@@ -132,6 +128,11 @@ public static class LaundryCopies
             {
                 Shift(point, dx);
             }
+        }
+
+        foreach (var point in level["desk"]!["waitingPoints"]!.AsArray())
+        {
+            Shift(point!, dx);
         }
 
         foreach (var list in new[] { "stackAreas", "deleteZones", "doors", "startingMoney" })
