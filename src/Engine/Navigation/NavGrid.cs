@@ -21,11 +21,7 @@ public sealed class NavGrid
     private readonly NavRegions _regions;
     private int _nextCarveId = 1;
     private bool _changed;
-    private int _cutDepth;
-    private int _firstCutId;
-    private int _routeVersionBeforeCut;
-    private bool _cutKeptApart;
-    private int _cutCarves;
+    private readonly NavCut _cut = new();
 
     public NavGrid(NavRect bounds, float cellSize, float agentRadius, float floorY = 0f)
     {
@@ -95,7 +91,7 @@ public sealed class NavGrid
     internal int RouteVersion { get; private set; }
 
     /// <summary>True between <see cref="BeginCut"/> and its <see cref="EndCut"/>: the cells are not as they will stay.</summary>
-    public bool IsCut => _cutDepth > 0;
+    public bool IsCut => _cut.IsOpen;
 
     /// <summary>
     /// How far solids reach into the cells: the agent radius, but never under half a cell so a
@@ -112,7 +108,7 @@ public sealed class NavGrid
         }
 
         _changed = false;
-        _cutKeptApart = false;
+        _cut.ChangedForGood();
         var (minX, minZ, maxX, maxZ) = CellRange(area);
         for (var z = minZ; z <= maxZ; z++)
         {
@@ -139,17 +135,14 @@ public sealed class NavGrid
     /// <summary>Marks a static solid (a wall, a machine). Static solids stay for the grid's life.</summary>
     public void Block(NavShape shape)
     {
-        _cutKeptApart = false;
+        _cut.ChangedForGood();
         Stamp(shape, 0);
     }
 
     /// <summary>Blocks the cells under a movable obstacle until <see cref="Uncarve"/> is called with the handle.</summary>
     public NavCarveHandle Carve(NavShape shape)
     {
-        if (_cutDepth > 0)
-        {
-            _cutCarves++;
-        }
+        _cut.Carved();
 
         var handle = new NavCarveHandle(_nextCarveId++);
         _carved.Add(handle.Id, shape);
@@ -165,15 +158,7 @@ public sealed class NavGrid
             return false;
         }
 
-        if (_cutDepth > 0 && handle.Id >= _firstCutId)
-        {
-            _cutCarves--;
-        }
-        else
-        {
-            // A lasting carve given back while cut: the cells will not be as they were before the cut.
-            _cutKeptApart = false;
-        }
+        _cut.Uncarved(handle.Id);
 
         // The cells are found again from the same shape; the grid's layout never changes, so they are the same cells.
         Stamp(shape, -1);
@@ -183,16 +168,7 @@ public sealed class NavGrid
     /// <summary>
     /// Starts a cut: carves made from here to <see cref="EndCut"/> are for one search and are all given back by then.
     /// </summary>
-    public void BeginCut()
-    {
-        if (_cutDepth++ == 0)
-        {
-            _firstCutId = _nextCarveId;
-            _routeVersionBeforeCut = RouteVersion;
-            _cutKeptApart = true;
-            _cutCarves = 0;
-        }
-    }
+    public void BeginCut() => _cut.Begin(_nextCarveId, RouteVersion);
 
     /// <summary>
     /// Ends a cut. When every cell was given back as it was and nothing else changed meanwhile, the routes worked out
@@ -200,14 +176,9 @@ public sealed class NavGrid
     /// </summary>
     public void EndCut()
     {
-        if (_cutDepth == 0)
+        if (_cut.End() is { } before)
         {
-            throw new InvalidOperationException("A cut was ended that was never begun.");
-        }
-
-        if (--_cutDepth == 0 && _cutKeptApart && _cutCarves == 0)
-        {
-            RouteVersion = _routeVersionBeforeCut;
+            RouteVersion = before;
         }
     }
 
