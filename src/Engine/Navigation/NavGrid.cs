@@ -21,6 +21,7 @@ public sealed class NavGrid
     private readonly NavRegions _regions;
     private int _nextCarveId = 1;
     private bool _changed;
+    private readonly NavCut _cut = new();
 
     public NavGrid(NavRect bounds, float cellSize, float agentRadius, float floorY = 0f)
     {
@@ -84,6 +85,15 @@ public sealed class NavGrid
     public int Version { get; private set; }
 
     /// <summary>
+    /// Names the cells as they are, for what was worked out from them (routes): it moves with <see cref="Version"/>,
+    /// except that a cut given back whole returns it to the name it had before the cut, as the cells are then the same.
+    /// </summary>
+    internal int RouteVersion { get; private set; }
+
+    /// <summary>True between <see cref="BeginCut"/> and its <see cref="EndCut"/>: the cells are not as they will stay.</summary>
+    public bool IsCut => _cut.IsOpen;
+
+    /// <summary>
     /// How far solids reach into the cells: the agent radius, but never under half a cell so a
     /// wall thinner than a cell cannot slip between cell centres.
     /// </summary>
@@ -98,6 +108,7 @@ public sealed class NavGrid
         }
 
         _changed = false;
+        _cut.ChangedForGood();
         var (minX, minZ, maxX, maxZ) = CellRange(area);
         for (var z = minZ; z <= maxZ; z++)
         {
@@ -122,11 +133,17 @@ public sealed class NavGrid
     public void BlockCircle(Vector3 center, float radius) => Block(NavShape.Circle(center, radius));
 
     /// <summary>Marks a static solid (a wall, a machine). Static solids stay for the grid's life.</summary>
-    public void Block(NavShape shape) => Stamp(shape, 0);
+    public void Block(NavShape shape)
+    {
+        _cut.ChangedForGood();
+        Stamp(shape, 0);
+    }
 
     /// <summary>Blocks the cells under a movable obstacle until <see cref="Uncarve"/> is called with the handle.</summary>
     public NavCarveHandle Carve(NavShape shape)
     {
+        _cut.Carved();
+
         var handle = new NavCarveHandle(_nextCarveId++);
         _carved.Add(handle.Id, shape);
         Stamp(shape, 1);
@@ -141,9 +158,28 @@ public sealed class NavGrid
             return false;
         }
 
+        _cut.Uncarved(handle.Id);
+
         // The cells are found again from the same shape; the grid's layout never changes, so they are the same cells.
         Stamp(shape, -1);
         return true;
+    }
+
+    /// <summary>
+    /// Starts a cut: carves made from here to <see cref="EndCut"/> are for one search and are all given back by then.
+    /// </summary>
+    public void BeginCut() => _cut.Begin(_nextCarveId, RouteVersion);
+
+    /// <summary>
+    /// Ends a cut. When every cell was given back as it was and nothing else changed meanwhile, the routes worked out
+    /// before the cut hold again.
+    /// </summary>
+    public void EndCut()
+    {
+        if (_cut.End() is { } before)
+        {
+            RouteVersion = before;
+        }
     }
 
     public bool TryGetCell(Vector3 position, out NavCell cell)
@@ -346,6 +382,7 @@ public sealed class NavGrid
         if (_changed)
         {
             Version++;
+            RouteVersion = Version;
         }
     }
 }

@@ -129,10 +129,18 @@ public sealed class NavPathfinder
         return NavPathStatus.Found;
     }
 
-    /// <summary>The cell route as <see cref="Search"/> finds it, copied from a remembered search when the same was asked on the same grid.</summary>
+    /// <summary>
+    /// The cell route as <see cref="Search"/> finds it, copied from a remembered search when the same was asked on the
+    /// same cells. A search around bodies cut out for it alone is neither recalled nor kept: nobody asks it again.
+    /// </summary>
     private NavPathStatus SearchOrRecall(int startCell, int goalCell, out int routeLength)
     {
-        var asked = new NavRouteMemoEntry(_grid.Version, startCell, goalCell, _maxExpandedNodes, default, 0, 0f, 0);
+        if (_grid.IsCut)
+        {
+            return Search(startCell, goalCell, out routeLength);
+        }
+
+        var asked = new NavRouteMemoEntry(_grid.RouteVersion, startCell, goalCell, _maxExpandedNodes, default, 0, 0f, 0);
         if (_memo.TryRecall(asked, _route, out var recalled))
         {
             LastExpandedNodes = recalled.ExpandedNodes;

@@ -39,7 +39,8 @@ internal sealed class NavPlanner
                 continue;
             }
 
-            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.Version)
+            // A cut made for another's detour and given back leaves the cells, and so this path, as they were.
+            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.RouteVersion)
             {
                 // Most changes are far from a given path: one still clear of every blocked cell is kept.
                 if (agent._hasPath && (agent._steering.Arrived || IsStillClear(grid, agent)))
@@ -108,10 +109,12 @@ internal sealed class NavPlanner
 
     /// <summary>
     /// Plans with the bodies that hold the agent up cut out of the grid, then gives their cells back at once, so the
-    /// grid is as it was for everyone else; only its version moves, and the others' paths are found still clear.
+    /// grid is as it was for everyone else; only its version moves, and the others' paths are found still clear. The
+    /// routes remembered before the cut hold again after it.
     /// </summary>
     private NavPathStatus FindPathAround(NavGrid grid, NavAgent agent)
     {
+        grid.BeginCut();
         foreach (var shape in agent._detourAround)
         {
             _detourCarves.Add(grid.Carve(shape));
@@ -130,6 +133,7 @@ internal sealed class NavPlanner
 
             _detourCarves.Clear();
             agent._detourAround.Clear();
+            grid.EndCut();
         }
     }
 

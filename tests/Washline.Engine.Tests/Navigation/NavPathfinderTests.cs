@@ -191,6 +191,69 @@ public sealed class NavPathfinderTests
         }
     }
 
+    /// <summary>
+    /// Cuts made for one search around what stands in the way, and other changes among them: after each step a
+    /// search across the room must come out as from a pathfinder that never searched before. Remembered routes
+    /// hold again only when the cut gave back every cell and nothing else changed meanwhile.
+    /// </summary>
+    public static TheoryData<string, string[]> Cuts => new()
+    {
+        { "a cut given back whole", ["search", "begin cut", "carve", "search", "give back", "end cut", "search"] },
+        { "a cut that keeps its carve", ["search", "begin cut", "carve", "search", "end cut", "search"] },
+        { "a carve from before given back during a cut", ["carve", "search", "begin cut", "give back", "end cut", "search"] },
+        { "a solid put down during a cut", ["search", "begin cut", "block", "end cut", "search"] },
+        { "a carve after the cut", ["search", "begin cut", "carve", "give back", "end cut", "search", "carve", "search", "give back", "search"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void Routes_found_before_a_cut_are_given_after_it_only_while_the_cells_are_as_they_were(string _, string[] steps)
+    {
+        var grid = Open();
+        var finder = new NavPathfinder(grid);
+        var wall = NavShape.Box(Ground(5f, 4f), new Vector3(0.2f, 1f, 4f));
+        var carves = new Stack<NavCarveHandle>();
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "begin cut":
+                    grid.BeginCut();
+                    break;
+                case "end cut":
+                    grid.EndCut();
+                    break;
+                case "carve":
+                    carves.Push(grid.Carve(wall));
+                    break;
+                case "give back":
+                    grid.Uncarve(carves.Pop());
+                    break;
+                case "block":
+                    grid.Block(wall);
+                    break;
+                default:
+                    var fresh = new NavPathfinder(grid);
+                    var expected = new List<Vector3>();
+                    var path = new List<Vector3>();
+                    Assert.Equal(fresh.FindPath(Ground(1f, 5f), Ground(9f, 5f), expected), finder.FindPath(Ground(1f, 5f), Ground(9f, 5f), path));
+                    Assert.Equal(expected, path);
+                    Assert.Equal(fresh.LastExpandedNodes, finder.LastExpandedNodes);
+                    break;
+            }
+        }
+
+        Assert.False(grid.IsCut);
+    }
+
+    [Fact]
+    public void Ending_a_cut_never_begun_is_refused()
+    {
+        var grid = Open();
+
+        Assert.Throws<InvalidOperationException>(grid.EndCut);
+    }
+
     [Fact]
     public void A_route_too_long_to_keep_is_found_again_in_full()
     {
