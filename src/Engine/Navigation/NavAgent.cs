@@ -318,7 +318,7 @@ public sealed class NavAgent : Component
     internal void MarkPlannedOn(NavGrid? grid)
     {
         _pathGrid = grid;
-        _pathVersion = grid?.RouteVersion ?? 0;
+        _pathVersion = grid?.Version ?? 0;
     }
 
     private static float GroundDistance(Vector3 a, Vector3 b)

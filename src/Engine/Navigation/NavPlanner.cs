@@ -39,8 +39,7 @@ internal sealed class NavPlanner
                 continue;
             }
 
-            // A cut made for another's detour and given back leaves the cells, and so this path, as they were.
-            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.RouteVersion)
+            if (!ReferenceEquals(agent._pathGrid, grid) || agent._pathVersion != grid.Version)
             {
                 // Most changes are far from a given path: one still clear of every blocked cell is kept.
                 if (agent._hasPath && (agent._steering.Arrived || IsStillClear(grid, agent)))
