@@ -71,7 +71,7 @@ public static class Program
         session.Quit();
         if (options.ReportPath is not null)
         {
-            SessionReport.Capture(session.World).Write(options.ReportPath);
+            SessionReport.Capture(session.World, session.SavingProblem).Write(options.ReportPath);
         }
 
         return 0;

@@ -20,14 +20,21 @@ public sealed class GameSession : IDisposable
     /// <summary>Replays and headless runs step at this frame time, so their outcome does not depend on the machine.</summary>
     public const float FixedFrameSeconds = 0.02f;
 
+    /// <summary>While progress cannot be saved, the save is tried again this often (game frame time).</summary>
+    public const float SaveRetrySeconds = 0.5f;
+
+    private readonly TextWriter _console;
     private readonly SqlitePrefsStore? _store;
     private readonly TextWriter? _logFile;
     private readonly InputScriptPlayer? _script;
     private readonly AutoplayBot? _bot;
+    private float _saveRetryIn;
+    private bool _disposed;
 
     public GameSession(HostOptions options, TextWriter console)
     {
         Options = options;
+        _console = console;
 
         // Everything that can be refused is read before anything is wiped or opened.
         _script = options.InputPath is null ? null : new InputScriptPlayer(InputScript.Load(options.InputPath));
@@ -52,15 +59,9 @@ public sealed class GameSession : IDisposable
                 Folder.Reset();
             }
 
-            void Report(string message)
-            {
-                console.WriteLine("washline: " + message);
-                EngineLog.Write(LogLevel.Warning, message);
-            }
-
-            _store = SqlitePrefsStore.Open(Folder.PrefsPath, Report);
+            _store = SqlitePrefsStore.Open(Folder.PrefsPath, Tell);
             PrefsStore.Backend = _store;
-            GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Report);
+            GameServices.Analytics = new JsonLinesAnalytics(Folder.AnalyticsPath, Tell);
             ResourceDataStore.BaseDirectory = Folder.Path;
             Crashes = new CrashLog(Folder.CrashLogPath, console);
 
@@ -94,12 +95,25 @@ public sealed class GameSession : IDisposable
 
     public long Frames => World.Clock.frameCount;
 
+    /// <summary>Why progress cannot be saved just now; while it is set, the game stands still. Null while saving works.</summary>
+    public string? SavingProblem => _store?.SaveProblem;
+
+    internal SqlitePrefsStore? Store => _store;
+
     /// <summary>
     /// Runs one frame; a replay feeds its due actions first, the bot its touches. What the frame stores is
     /// committed in one piece at its end, so a crash or a kill never leaves half a step of play on disk.
+    /// A frame whose commit the disk refuses stops play: the file keeps the last committed state, the frame's
+    /// values wait in memory, and the game stands still (no step, no input taken) until they are saved.
     /// </summary>
     public void Tick(float frameSeconds)
     {
+        if (_store is { SaveProblem: not null } waiting)
+        {
+            RetrySave(waiting, frameSeconds);
+            return;
+        }
+
         _script?.Apply(World.Input, World.Clock.time);
         _bot?.Feed();
         _store?.BeginFrame();
@@ -109,15 +123,51 @@ public sealed class GameSession : IDisposable
         }
         finally
         {
-            _store?.EndFrame();
+            if (_store is { } store && !store.EndFrame())
+            {
+                _saveRetryIn = SaveRetrySeconds;
+                Tell($"progress cannot be saved to {store.Path}: {store.SaveProblem}. The game is paused and goes on by itself once it can save; what was saved before is kept.");
+            }
         }
+    }
+
+    private void RetrySave(SqlitePrefsStore store, float frameSeconds)
+    {
+        _saveRetryIn -= frameSeconds;
+        if (_saveRetryIn > 0f)
+        {
+            return;
+        }
+
+        _saveRetryIn = SaveRetrySeconds;
+        if (store.TrySave())
+        {
+            Tell($"progress is saved to {store.Path} again; play goes on.");
+        }
+    }
+
+    private void Tell(string message)
+    {
+        _console.WriteLine("washline: " + message);
+        EngineLog.Write(LogLevel.Warning, message);
     }
 
     public void Quit() => World.Quit();
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         Crashes?.Flush();
+        if (_store is { } store && !store.TrySave())
+        {
+            Tell($"the last moments of play could not be saved to {store.Path}: {store.SaveProblem}. It keeps the progress saved before them.");
+        }
+
         _store?.Dispose();
         _logFile?.Dispose();
     }

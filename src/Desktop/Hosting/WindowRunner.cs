@@ -36,6 +36,7 @@ public static class WindowRunner
         var replay = new FixedStepPlay(session);
         var controls = new DesktopControls();
         var pause = new PauseOverlay(context.Ui);
+        var saving = new SavingPausedOverlay(context.Ui);
         var pointer = System.Numerics.Vector2.Zero;
 
         // Counted here, not by the world: a paused world counts no frames, but the window still draws them.
@@ -79,6 +80,7 @@ public static class WindowRunner
             scene.Draw(world, ui.Collect(world));
             ui.Draw(world);
             pause.Draw(livePlay.Menu, UiSystem.For(world).Screen.Size, pointer);
+            saving.Draw(session.SavingProblem, UiSystem.For(world).Screen.Size);
             if (dump)
             {
                 DrawListFile.Write(options.DumpDrawsPath!, context.Recorder!, context, scene.Camera3D, Background);

@@ -36,7 +36,8 @@ public sealed record SessionReport(
     CameraReport? Camera,
     GoalReport? Goal,
     TutorialsReport Tutorials,
-    SettingsReport Settings)
+    SettingsReport Settings,
+    SavingReport Saving)
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -45,7 +46,8 @@ public sealed record SessionReport(
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    public static SessionReport Capture(World world)
+    /// <param name="savingProblem">Why the session cannot save its progress just now, if it cannot.</param>
+    public static SessionReport Capture(World world, string? savingProblem = null)
     {
         var manager = GameManager.Instance;
         var player = manager?.userPlayer;
@@ -75,7 +77,8 @@ public sealed record SessionReport(
             world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera) : null,
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
-            SettingsReport.Capture());
+            SettingsReport.Capture(),
+            new SavingReport(savingProblem is not null, savingProblem));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
