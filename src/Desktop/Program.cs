@@ -39,6 +39,12 @@ public static class Program
         {
             return Run(options);
         }
+        catch (HostOptionsException exception)
+        {
+            // An output the command line names that cannot or must not be written: nothing was played or changed.
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 2;
+        }
         catch (Exception exception) when (exception is LevelFileException or InputScriptException or DataFolderException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("washline: " + exception.Message);

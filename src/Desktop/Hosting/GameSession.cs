@@ -24,14 +24,17 @@ public sealed class GameSession : IDisposable
     public const float SaveRetrySeconds = 0.5f;
 
     private readonly TextWriter _console;
+    private readonly DataFolderLock? _lock;
     private readonly SqlitePrefsStore? _store;
     private readonly TextWriter? _logFile;
     private readonly InputScriptPlayer? _script;
     private readonly AutoplayBot? _bot;
     private float _saveRetryIn;
+    private bool _savePaused;
     private bool _disposed;
 
-    public GameSession(HostOptions options, TextWriter console)
+    /// <param name="outputFolders">Folders the caller will write into at the end (the balance report's), checked with the other outputs.</param>
+    public GameSession(HostOptions options, TextWriter console, params (string Option, string Path)[] outputFolders)
     {
         Options = options;
         _console = console;
@@ -40,11 +43,14 @@ public sealed class GameSession : IDisposable
         _script = options.InputPath is null ? null : new InputScriptPlayer(InputScript.Load(options.InputPath));
         var levels = GameContent.ReadLevels(GameContent.DefaultLevelFolder);
         Folder = DataFolder.ForCurrentUser(options.DataDir);
+        OutputPathCheck.Check(options, Folder, GameContent.DefaultLevelFolder, outputFolders);
 
         GameStatics.Reset();
         EngineLog.Reset();
         try
         {
+            // Held before anything of the folder is read or changed, until the session ends.
+            _lock = DataFolderLock.Take(Folder.Path);
             if (options.LogPath is not null)
             {
                 _logFile = new StreamWriter(options.LogPath, append: false);
@@ -58,6 +64,8 @@ public sealed class GameSession : IDisposable
             {
                 Folder.Reset();
             }
+
+            Folder.RequireRegularFiles();
 
             _store = SqlitePrefsStore.Open(Folder.PrefsPath, Tell);
             PrefsStore.Backend = _store;
@@ -123,16 +131,27 @@ public sealed class GameSession : IDisposable
         }
         finally
         {
-            if (_store is { } store && !store.EndFrame())
-            {
-                _saveRetryIn = SaveRetrySeconds;
-                Tell($"progress cannot be saved to {store.Path}: {store.SaveProblem}. The game is paused and goes on by itself once it can save; what was saved before is kept.");
-            }
+            _store?.EndFrame();
+            AnnounceSavePause();
         }
+    }
+
+    private void AnnounceSavePause()
+    {
+        if (_savePaused || _store is not { SaveProblem: { } problem } store)
+        {
+            return;
+        }
+
+        _savePaused = true;
+        _saveRetryIn = SaveRetrySeconds;
+        Tell($"progress cannot be saved to {store.Path}: {problem}. The game is paused and goes on by itself once it can save; what was saved before is kept.");
     }
 
     private void RetrySave(SqlitePrefsStore store, float frameSeconds)
     {
+        // A write refused outside a frame (a scene's start, a quit) pauses play the same way.
+        AnnounceSavePause();
         _saveRetryIn -= frameSeconds;
         if (_saveRetryIn > 0f)
         {
@@ -142,6 +161,7 @@ public sealed class GameSession : IDisposable
         _saveRetryIn = SaveRetrySeconds;
         if (store.TrySave())
         {
+            _savePaused = false;
             Tell($"progress is saved to {store.Path} again; play goes on.");
         }
     }
@@ -170,5 +190,6 @@ public sealed class GameSession : IDisposable
 
         _store?.Dispose();
         _logFile?.Dispose();
+        _lock?.Dispose();
     }
 }
