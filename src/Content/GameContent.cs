@@ -45,7 +45,7 @@ public static partial class GameContent
         var files = Directory.GetFiles(folder, "*.json")
             .Select(path => (Path: path, Match: LevelFileName().Match(Path.GetFileName(path))))
             .Where(f => f.Match.Success)
-            .Select(f => (f.Path, Number: int.Parse(f.Match.Groups[1].Value, CultureInfo.InvariantCulture)))
+            .Select(f => (f.Path, Number: LevelNumber(f.Path, f.Match.Groups[1].Value)))
             .OrderBy(f => f.Number)
             .ToList();
         if (files.Count == 0)
@@ -94,6 +94,23 @@ public static partial class GameContent
         owners[id] = file;
     }
 
-    [GeneratedRegex("^level([1-9][0-9]*)\\.json$")]
+    /// <summary>The highest level number a file name may carry.</summary>
+    public const int MaxLevelNumber = 9999;
+
+    /// <summary>
+    /// The number in "levelN.json": 1 to <see cref="MaxLevelNumber"/>, written without leading zeros, so
+    /// no two files claim one level and no number overflows.
+    /// </summary>
+    private static int LevelNumber(string path, string digits)
+    {
+        if (digits.Length > 4 || digits[0] == '0' || int.Parse(digits, CultureInfo.InvariantCulture) > MaxLevelNumber)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "(file name)", $"a level file is named level1.json to level{MaxLevelNumber}.json, without leading zeros");
+        }
+
+        return int.Parse(digits, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex("^level([0-9]+)\\.json$")]
     private static partial Regex LevelFileName();
 }

@@ -56,4 +56,5 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(file);
     }
 
-    public void Dispose() => _file.Dispose();}
+    public void Dispose() => _file.Dispose();
+}

@@ -21,6 +21,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
+    // SQLITE_READONLY_ROLLBACK: a hot journal that a read-only connection may not roll back.
+    private const int SqliteReadOnlyRollback = 776;
+
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, byte[]> _utf8Keys = [];
     private readonly Dictionary<string, int> _unsaved = new(StringComparer.Ordinal);
@@ -238,10 +241,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             if (File.Exists(path))
             {
-                // Checked read-only first: closing a writable connection checkpoints and deletes a
-                // write-ahead log, which would change a damaged file before it is set aside.
-                using var probe = Connect(path, SqliteOpenMode.ReadOnly);
-                PrefsSchema.Verify(probe);
+                VerifyReadOnly(path, report);
             }
 
             var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
@@ -267,6 +267,50 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             throw new IOException(
                 $"Progress file {path} is locked by another program (is the game already running?).",
+                exception);
+        }
+    }
+
+    /// <summary>
+    /// Checked read-only first: closing a writable connection checkpoints and deletes a write-ahead log,
+    /// which would change a damaged file before it is set aside. A rollback journal beside the file is a
+    /// change that never finished (a crash while the disk could not keep a write-ahead log, or another
+    /// program); a read-only connection may not undo it, so SQLite undoes it on a writable one first, as
+    /// it would for any program opening the file, and the check runs on what that leaves.
+    /// </summary>
+    private static void VerifyReadOnly(string path, Action<string> report)
+    {
+        try
+        {
+            using var probe = Connect(path, SqliteOpenMode.ReadOnly);
+            PrefsSchema.Verify(probe);
+            return;
+        }
+        catch (SqliteException exception) when (exception.SqliteExtendedErrorCode == SqliteReadOnlyRollback)
+        {
+            UndoUnfinishedChange(path);
+        }
+
+        report($"Progress file {path} had a rollback journal beside it, {path}-journal, left by a crash or by another program; SQLite rolled back what it held, if anything, before the game read the file.");
+        using var checkedProbe = Connect(path, SqliteOpenMode.ReadOnly);
+        PrefsSchema.Verify(checkedProbe);
+    }
+
+    private static void UndoUnfinishedChange(string path)
+    {
+        try
+        {
+            using var connection = Connect(path, SqliteOpenMode.ReadWrite);
+            using var command = connection.CreateCommand();
+
+            // The first read of a writable connection rolls the journal back.
+            command.CommandText = "SELECT count(*) FROM sqlite_schema";
+            command.ExecuteScalar();
+        }
+        catch (SqliteException exception) when (PrefsSchema.DamageOf(exception) is null)
+        {
+            throw new IOException(
+                $"Progress file {path} has an unfinished change in {path}-journal that SQLite cannot undo: {StoreWriteCheck.Cause(path, exception)}",
                 exception);
         }
     }
