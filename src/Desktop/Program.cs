@@ -28,6 +28,11 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckLevelsDir is { } levels)
+        {
+            return CheckLevels(levels);
+        }
+
         // Checked before the session starts, so a refused window run has touched no progress.
         if (!options.Headless && !DisplayProbe.CanOpenDisplay())
         {
@@ -81,6 +86,26 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>One line per level file, ok or its first problem; exit code 1 when any file fails or none is there.</summary>
+    private static int CheckLevels(string folder)
+    {
+        try
+        {
+            var results = LevelFolderCheck.Check(folder);
+            foreach (var (file, result) in results)
+            {
+                Console.WriteLine(result == LevelFolderCheck.Ok ? $"{file}: ok" : result);
+            }
+
+            return results.All(r => r.Result == LevelFolderCheck.Ok) ? 0 : 1;
+        }
+        catch (LevelFileException exception)
+        {
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 1;
+        }
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");

@@ -114,6 +114,7 @@ public static class LevelFileReader
             LevelFlowReader.Check(root, layout);
             CheckComplete(root, layout);
             LevelPlacementCheck.Check(fileName, layout);
+            LevelReachability.Check(fileName, layout);
             return layout;
         }
     }

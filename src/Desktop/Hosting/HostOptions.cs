@@ -39,5 +39,8 @@ public sealed record HostOptions
     /// <summary>A headless run plays at most this many game seconds per real second; unset, as fast as it can.</summary>
     public int? Speed { get; init; }
 
+    /// <summary>Check the level files of this folder, print a line for each, and play nothing.</summary>
+    public string? CheckLevelsDir { get; init; }
+
     public bool ShowHelp { get; init; }
 }

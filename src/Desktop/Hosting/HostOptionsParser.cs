@@ -25,6 +25,7 @@ public static class HostOptionsParser
           --simulate MINUTES   with --headless --autoplay: play MINUTES game minutes
           --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
           --speed X            with --headless: play at most X game seconds per real second
+          --check-levels DIR   check every level file in DIR as the game reads it: one line per file (ok, or its first problem); exit code 1 if any fails
           --help               show this text
         """;
 
@@ -54,6 +55,7 @@ public static class HostOptionsParser
                 "--stay-in-level" => options with { StayInLevel = true },
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
                 "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
+                "--check-levels" => options with { CheckLevelsDir = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
             };
@@ -67,6 +69,11 @@ public static class HostOptionsParser
         if (options.DumpDrawsPath is not null && (options.Headless || options.Frames is null))
         {
             throw new HostOptionsException("--dump-draws writes the last frame of a window run; it needs --frames N and no --headless");
+        }
+
+        if (options.CheckLevelsDir is { } levels && options with { ShowHelp = false } != new HostOptions { CheckLevelsDir = levels })
+        {
+            throw new HostOptionsException("--check-levels checks level files and plays nothing; give it alone");
         }
 
         CheckAutoplay(options);
