@@ -106,19 +106,19 @@ public static partial class GameContent
     public const int MaxLevelNumber = 9999;
 
     /// <summary>
-    /// The number in "levelN.json": 1 to <see cref="MaxLevelNumber"/>, written without leading zeros, so
-    /// no two files claim one level and no number overflows.
+    /// The number in "levelN.json", at most <see cref="MaxLevelNumber"/>: a longer one would overflow, and
+    /// its author meant it for a level, so it is refused rather than passed over.
     /// </summary>
     internal static int LevelNumber(string path, string digits)
     {
-        if (digits.Length > 4 || digits[0] == '0' || int.Parse(digits, CultureInfo.InvariantCulture) > MaxLevelNumber)
+        if (digits.Length > 4 || int.Parse(digits, CultureInfo.InvariantCulture) > MaxLevelNumber)
         {
-            throw new LevelFileException(Path.GetFileName(path), "(file name)", $"a level file is named level1.json to level{MaxLevelNumber}.json, without leading zeros");
+            throw new LevelFileException(Path.GetFileName(path), "(file name)", $"level numbers go from 1 to {MaxLevelNumber} (level1.json to level{MaxLevelNumber}.json)");
         }
 
         return int.Parse(digits, CultureInfo.InvariantCulture);
     }
 
-    [GeneratedRegex("^level([0-9]+)\\.json$")]
+    [GeneratedRegex("^level([1-9][0-9]*)\\.json$")]
     private static partial Regex LevelFileName();
 }
