@@ -25,6 +25,11 @@ public class LevelFileReaderTests
         { LevelSnippets.With("\"format\": 2", "\"format\": \"2\""), "format", "expected a whole number" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 2.5"), "machineAreas[1].machines[0].id", "expected a whole number" },
         { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Soap\""), "machineAreas[1].kind", "expected one of Detergent, Battery, Water" },
+
+        // Kinds by name only: the number of a kind, a list of kinds and a name in other letters are not one.
+        { LevelSnippets.With("{ \"kind\": \"Detergent\", \"position\"", "{ \"kind\": \"0\", \"position\""), "stackAreas[0].kind", "expected one of Detergent, Battery, Water, found \"0\"" },
+        { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Detergent, Battery\""), "machineAreas[1].kind", "found \"Detergent, Battery\"" },
+        { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"battery\""), "machineAreas[1].kind", "found \"battery\"" },
         { LevelSnippets.With("\"player\": { \"start\": [0, 0] }", "\"player\": [0, 0]"), "player", "expected an object" },
         { LevelSnippets.With("\"format\": 2", "\"format\": 1"), "format", "version 1 is not supported (this game reads version 2)" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 1"), "machineAreas[1].machines[0].id", "used by another machine" },

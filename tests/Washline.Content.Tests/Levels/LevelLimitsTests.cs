@@ -34,6 +34,12 @@ public sealed class LevelLimitsTests : IDisposable
         { LevelSnippets.With("\"player\": {", "\"deleteZones\": [ { \"position\": [4, 0], \"size\": [1e39, 1] } ], \"player\": {"), "deleteZones[0].size[0]", "must be from 0.1 to 10, found 1e39" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -5], \"yaw\": -1e39 } ], \"player\": {"), "doors[0].yaw", "must be from -360 to 360, found -1e39" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -5], \"width\": -3 } ], \"player\": {"), "doors[0].width", "must be from 0.1 to 20, found -3" },
+
+        // More than 0 but nothing as a float: a worker who cannot move, staff whose every step divides by zero.
+        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": 1e-50 }"), "player.speed", "must be from 0.1 to 50, found 1e-50" },
+        { LevelSnippets.With("\"player\": {", "\"staff\": { \"speed\": 1e-50 }, \"player\": {"), "staff.speed", "must be from 0.1 to 50, found 1e-50" },
+        { LevelSnippets.With("\"id\": 1, \"position\": [-2, 3]", "\"id\": 1, \"position\": [-2, 3], \"workTime\": 0.001"), "machineAreas[0].machines[0].workTime", "must be from 0.01 to 600, found 0.001" },
+        { LevelSnippets.With("{ \"from\": [-5, 5], \"to\": [5, 5] }", "{ \"from\": [-5, 5], \"to\": [5, 5], \"thickness\": 1e-40 }"), "walls[0].thickness", "must be from 0.05 to 2, found 1e-40" },
     };
 
     [Theory]
