@@ -33,6 +33,8 @@ public class HostOptionsParserTests
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--dump-draws f.json", "needs --frames N")] // no last frame to dump
     [InlineData("--headless --frames 5 --dump-draws f.json", "needs --frames N and no --headless")]
+    [InlineData("--check-levels", "needs a value")]
+    [InlineData("--check-levels levels --headless", "give it alone")] // it plays nothing
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var error = Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(line.Split(' ')));
