@@ -80,7 +80,7 @@ public static class WindowRunner
             scene.Draw(world, ui.Collect(world));
             ui.Draw(world);
             pause.Draw(livePlay.Menu, UiSystem.For(world).Screen.Size, pointer);
-            saving.Draw(session.SavingProblem, UiSystem.For(world).Screen.Size);
+            saving.Draw(session.SavingProblem, session.Store?.Path, UiSystem.For(world).Screen.Size);
             if (dump)
             {
                 DrawListFile.Write(options.DumpDrawsPath!, context.Recorder!, context, scene.Camera3D, Background);

@@ -21,7 +21,8 @@ public sealed class SavingPausedOverlay(UiPainter painter)
     private const float LineGap = 6f;
 
     /// <summary>Draws nothing while <paramref name="problem"/> is null (saving works).</summary>
-    public void Draw(string? problem, Vector2 screen)
+    /// <param name="file">The progress file that cannot be written.</param>
+    public void Draw(string? problem, string? file, Vector2 screen)
     {
         if (problem is null)
         {
@@ -30,7 +31,8 @@ public sealed class SavingPausedOverlay(UiPainter painter)
 
         var width = MathF.Min(screen.X - 32f, 480f);
         var textWidth = width - 2 * Padding;
-        var lines = Wrap(problem, textWidth).Append("").Concat(Wrap(Footer, textWidth)).ToList();
+        var cause = problem.Length > 0 ? char.ToUpperInvariant(problem[0]) + problem[1..] + "." : problem;
+        var lines = Wrap(cause, textWidth).Concat(Wrap(file ?? "", textWidth)).Append("").Concat(Wrap(Footer, textWidth)).ToList();
         var lineHeight = painter.MeasureText("Ag", TextSize).Y + LineGap;
         var titleHeight = painter.MeasureText(Title, TitleSize).Y + 2 * LineGap;
         var height = 2 * Padding + titleHeight + lines.Count * lineHeight;
