@@ -126,17 +126,9 @@ public static class OutputPathCheck
         }
 
         var resolved = FileEntry.Resolve(full);
-        if (kind == FileEntryKind.Regular)
+        if (kind == FileEntryKind.Regular && FileEntry.WriteRefusal(resolved) is { } refusal)
         {
-            try
-            {
-                // Opened for writing without truncating it: nothing changes yet.
-                using var probe = new FileStream(resolved, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                throw new HostOptionsException($"{option} {path} cannot be written: {exception.Message}");
-            }
+            throw new HostOptionsException($"{option} {path} cannot be written: {refusal}");
         }
 
         return resolved;
@@ -149,19 +141,9 @@ public static class OutputPathCheck
             throw new HostOptionsException($"{option}: the folder {folder} does not exist");
         }
 
-        try
+        if (FileEntry.NewFileRefusal(folder) is { } refusal)
         {
-            using var probe = new FileStream(
-                Path.Combine(folder, $".washline-write-check-{Environment.ProcessId}"),
-                FileMode.CreateNew,
-                FileAccess.Write,
-                FileShare.None,
-                1,
-                FileOptions.DeleteOnClose);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new HostOptionsException($"{option}: the folder {folder} cannot be written: {exception.Message}");
+            throw new HostOptionsException($"{option}: the folder {folder} cannot be written: {refusal}");
         }
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
+using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Services;
 
@@ -61,24 +62,6 @@ internal static class StoreWriteCheck
         new($"Progress file {path} cannot be written: {cause}. Nothing was changed; free the disk or make the file and its folder writable.");
 
     /// <summary>The system's refusal of the file, else of a new file in its folder (SQLite keeps its log there); null when both are allowed.</summary>
-    private static string? SystemRefusal(string path)
-    {
-        try
-        {
-            // Opened for writing without truncating: the file is not changed.
-            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-
-            using (new FileStream(path + "-write-check", FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
-
-            return null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return exception.Message.TrimEnd('.');
-        }
-    }
+    private static string? SystemRefusal(string path) =>
+        FileEntry.WriteRefusal(path) ?? FileEntry.NewFileRefusal(Path.GetDirectoryName(path)!);
 }

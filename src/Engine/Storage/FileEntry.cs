@@ -52,6 +52,26 @@ public static class FileEntry
         }
     }
 
+    /// <summary>The system's refusal to write the file at <paramref name="path"/>, or null when it may be written; opened without truncating, it is not changed.</summary>
+    public static string? WriteRefusal(string path) => Refusal(() => new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite));
+
+    /// <summary>The system's refusal of a new file in <paramref name="folder"/>, or null when one may be made; the file made to ask is gone again.</summary>
+    public static string? NewFileRefusal(string folder) => Refusal(() => new FileStream(
+        Path.Combine(folder, $".washline-write-check-{Environment.ProcessId}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose));
+
+    private static string? Refusal(Func<FileStream> open)
+    {
+        try
+        {
+            using var stream = open();
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message.TrimEnd('.');
+        }
+    }
+
     public static string Describe(FileEntryKind kind) => kind switch
     {
         FileEntryKind.Missing => "missing",
