@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
     private readonly DataFolderLock? _lock;
     private readonly SqlitePrefsStore? _store;
     private readonly TextWriter? _logFile;
+    private readonly LogFileSink? _logSink;
     private readonly InputScriptPlayer? _script;
     private readonly AutoplayBot? _bot;
     private float _saveRetryIn;
@@ -54,7 +55,8 @@ public sealed class GameSession : IDisposable
             if (options.LogPath is not null)
             {
                 _logFile = new StreamWriter(options.LogPath, append: false);
-                EngineLog.AddSink(new TextWriterLogSink(_logFile));
+                _logSink = new LogFileSink(_logFile, options.LogPath, console);
+                EngineLog.AddSink(_logSink);
 
                 // The game switches its log off at start; a diagnosis run asked for it, so it stays on.
                 EngineLog.forceEnabled = true;
@@ -174,6 +176,19 @@ public sealed class GameSession : IDisposable
 
     public void Quit() => World.Quit();
 
+    /// <summary>A log the disk refused keeps its unwritten lines in its buffer; closing it must not fail the end of the run.</summary>
+    private void CloseLog()
+    {
+        try
+        {
+            _logFile?.Dispose();
+        }
+        catch (IOException) when (_logSink is { Failed: true })
+        {
+            // Already said on the console when the first line was refused.
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -189,7 +204,7 @@ public sealed class GameSession : IDisposable
         }
 
         _store?.Dispose();
-        _logFile?.Dispose();
+        CloseLog();
         _lock?.Dispose();
     }
 }

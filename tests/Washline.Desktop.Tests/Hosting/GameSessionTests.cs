@@ -113,4 +113,21 @@ public sealed class GameSessionTests : IDisposable
         Assert.EndsWith("again; play goes on.", console.ToString().Trim(), StringComparison.Ordinal);
         Assert.Equal(300L, Services.SqliteFixture.Scalar(store.Path, "SELECT count(*) FROM prefs WHERE key LIKE '%-kkkk%'"));
     }
+
+    [SkippableFact]
+    public void A_log_the_disk_refuses_is_said_once_and_play_goes_on_without_it()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        var console = new StringWriter();
+
+        using (var session = new GameSession(new HostOptions { Headless = true, DataDir = _data, LogPath = "/dev/full" }, console))
+        {
+            HeadlessRunner.Run(session, 50);
+            Assert.Equal(50, session.Frames);
+        }
+
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("washline: the log /dev/full cannot be written", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "crash.log")), "no hook may fail over the log");
+    }
 }
