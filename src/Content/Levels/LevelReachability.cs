@@ -21,11 +21,29 @@ public static class LevelReachability
     public static void Check(string file, LevelLayout layout)
     {
         var plan = new Plan(layout);
+
+        // Customers bring the only income: from the first purchase on they must get in and reach the desk.
+        CheckIncome(file, layout, plan.Map(), "before anything is bought");
         plan.BuyAll();
         plan.RefuseWhatStaysUnbought(file);
         var map = plan.Map();
+        CheckIncome(file, layout, map, WithEverything);
         CheckMachines(file, layout, map);
         CheckFixtures(file, layout, map);
+    }
+
+    private const string WithEverything = "even with everything bought";
+
+    private static void CheckIncome(string file, LevelLayout layout, LevelWalkMap map, string when)
+    {
+        var desk = layout.Desk;
+        Require(file, "customers.spawn", "where customers come in from", layout.Customers.Spawn, map, when, NavPathfinder.DefaultStartSnapRadius);
+        Require(file, "desk", "the spot behind it the desk is served from", LevelWalkMap.Place(desk.Position, desk.Yaw, new Vector3(0f, 0f, -DeskModel.ServeDepth)), map, when);
+        Require(file, "desk", "its money pile", LevelWalkMap.Place(desk.Position, desk.Yaw, DeskModel.PileOffset), map, when);
+        for (var i = 0; i < desk.WaitingPoints.Count; i++)
+        {
+            Require(file, $"desk.waitingPoints[{i}]", "the point", desk.WaitingPoints[i], map, when);
+        }
     }
 
     private static void CheckMachines(string file, LevelLayout layout, LevelWalkMap map)
@@ -37,23 +55,15 @@ public static class LevelReachability
             {
                 var machine = machines[m];
                 var field = $"machineAreas[{a}].machines[{m}]";
-                Require(file, field, $"its customer's spot", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.CustomerPoint), map);
-                Require(file, field, $"its waiting customer's spot", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.LinePoint), map);
-                Require(file, field, $"its fill point", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.FillPoint), map);
+                Require(file, field, "its customer's spot", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.CustomerPoint), map);
+                Require(file, field, "its waiting customer's spot", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.LinePoint), map);
+                Require(file, field, "its fill point", LevelWalkMap.Place(machine.Position, machine.Yaw, MachineModel.FillPoint), map);
             }
         }
     }
 
     private static void CheckFixtures(string file, LevelLayout layout, LevelWalkMap map)
     {
-        var desk = layout.Desk;
-        Require(file, "desk", "the spot behind it the desk is served from", LevelWalkMap.Place(desk.Position, desk.Yaw, new Vector3(0f, 0f, -DeskModel.ServeDepth)), map);
-        Require(file, "desk", "its money pile", LevelWalkMap.Place(desk.Position, desk.Yaw, DeskModel.PileOffset), map);
-        for (var i = 0; i < desk.WaitingPoints.Count; i++)
-        {
-            Require(file, $"desk.waitingPoints[{i}]", "the point", desk.WaitingPoints[i], map);
-        }
-
         for (var i = 0; i < layout.StackAreas.Count; i++)
         {
             Require(file, $"stackAreas[{i}]", "the shelf", layout.StackAreas[i].Position, map);
@@ -74,16 +84,15 @@ public static class LevelReachability
             Require(file, "goal.finish", "the finish pad", goal.Finish, map);
         }
 
-        // Customers and staff come in from the street: they walk out of where they start as far as an agent does.
-        Require(file, "customers.spawn", "where customers come in from", layout.Customers.Spawn, map, NavPathfinder.DefaultStartSnapRadius);
-        Require(file, "staff.spawn", "where employees come in from", layout.Growth.Staff.Spawn, map, NavPathfinder.DefaultStartSnapRadius);
+        // Staff come in from the street: they walk out of where they start as far as an agent does.
+        Require(file, "staff.spawn", "where employees come in from", layout.Growth.Staff.Spawn, map, WithEverything, NavPathfinder.DefaultStartSnapRadius);
     }
 
-    private static void Require(string file, string field, string what, Vector2 point, LevelWalkMap map, float radius = NavPathfinder.DefaultGoalSnapRadius)
+    private static void Require(string file, string field, string what, Vector2 point, LevelWalkMap map, string when = WithEverything, float radius = NavPathfinder.DefaultGoalSnapRadius)
     {
         if (!map.Reaches(point, radius))
         {
-            throw new LevelFileException(file, field, $"{what} at {Format(point)} cannot be reached from the player's start, even with everything bought");
+            throw new LevelFileException(file, field, $"{what} at {Format(point)} cannot be reached from the player's start, {when}");
         }
     }
 

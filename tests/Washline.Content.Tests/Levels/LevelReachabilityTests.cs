@@ -94,6 +94,9 @@ public class LevelReachabilityTests
         // A waiting point shut in the pocket.
         { With("\"walls\": [\n", "\"walls\": [\n" + Pocket).Replace("\"position\": [-1, -1]", "\"position\": [1, -1]", StringComparison.Ordinal).Replace("[[2, 1], [2, 2]]", "[[2, 1], [-1, -1]]", StringComparison.Ordinal), "desk.waitingPoints[1]", "cannot be reached" },
 
+        // The barrier across the entrance: no customer, so no money, until an opener is bought that waits for water.
+        { With("\"position\": [0, 1.5], \"price\": 300, \"machines\": [4], \"barrier\": { \"position\": [0, 3]", "\"position\": [0, -5.5], \"price\": 300, \"machines\": [4], \"barrier\": { \"position\": [0, -7.6]"), "customers.spawn", "where customers come in from at [0, -10] cannot be reached from the player's start, before anything is bought" },
+
         // The back room's press turned to its wall: its fill point and customer spot lie beyond it.
         { With("\"id\": 4, \"position\": [5, 6], \"yaw\": -90", "\"id\": 4, \"position\": [5, 6], \"yaw\": 90"), "machineAreas[2].machines[1]", "its customer's spot at [6.5, 6] cannot be reached" },
     };
