@@ -37,15 +37,8 @@ public static partial class GameContent
     /// <summary>Reads "levelN.json" files in order of N; each becomes the scene "LevelN".</summary>
     public static IReadOnlyList<(string SceneName, LevelLayout Layout)> ReadLevels(string folder)
     {
-        if (!Directory.Exists(folder))
-        {
-            throw new LevelFileException(folder, "(folder)", "the level folder is missing");
-        }
-
-        var files = Directory.GetFiles(folder, "*.json")
-            .Select(path => (Path: path, Match: LevelFileName().Match(Path.GetFileName(path))))
-            .Where(f => f.Match.Success)
-            .Select(f => (f.Path, Number: int.Parse(f.Match.Groups[1].Value, CultureInfo.InvariantCulture)))
+        var files = LevelFilesIn(folder)
+            .Select(f => (f.Path, Number: LevelNumber(f.Path, f.Digits)))
             .OrderBy(f => f.Number)
             .ToList();
         if (files.Count == 0)
@@ -58,11 +51,26 @@ public static partial class GameContent
         return levels.Select(l => (l.SceneName, l.Layout)).ToList();
     }
 
+    /// <summary>The files of <paramref name="folder"/> named "level" + digits + ".json", in no set order.</summary>
+    internal static List<(string Path, string Digits)> LevelFilesIn(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new LevelFileException(folder, "(folder)", "the level folder is missing");
+        }
+
+        return Directory.GetFiles(folder, "*.json")
+            .Select(path => (Path: path, Match: LevelFileName().Match(Path.GetFileName(path))))
+            .Where(f => f.Match.Success)
+            .Select(f => (f.Path, f.Match.Groups[1].Value))
+            .ToList();
+    }
+
     /// <summary>
     /// Machine and area ids key stored purchases, which are kept for the whole game, not per level:
     /// two levels sharing an id would start the second with the first one's machine or area.
     /// </summary>
-    private static void CheckIdsAcrossLevels(IReadOnlyList<(string Path, string SceneName, LevelLayout Layout)> levels)
+    internal static void CheckIdsAcrossLevels(IReadOnlyList<(string Path, string SceneName, LevelLayout Layout)> levels)
     {
         var machines = new Dictionary<int, string>();
         var areas = new Dictionary<int, string>();
@@ -92,6 +100,23 @@ public static partial class GameContent
         }
 
         owners[id] = file;
+    }
+
+    /// <summary>The highest level number a file name may carry.</summary>
+    public const int MaxLevelNumber = 9999;
+
+    /// <summary>
+    /// The number in "levelN.json", at most <see cref="MaxLevelNumber"/>: a longer one would overflow, and
+    /// its author meant it for a level, so it is refused rather than passed over.
+    /// </summary>
+    internal static int LevelNumber(string path, string digits)
+    {
+        if (digits.Length > 4 || int.Parse(digits, CultureInfo.InvariantCulture) > MaxLevelNumber)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "(file name)", $"level numbers go from 1 to {MaxLevelNumber} (level1.json to level{MaxLevelNumber}.json)");
+        }
+
+        return int.Parse(digits, CultureInfo.InvariantCulture);
     }
 
     [GeneratedRegex("^level([1-9][0-9]*)\\.json$")]

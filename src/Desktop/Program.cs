@@ -35,6 +35,11 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckLevelsDir is { } levels)
+        {
+            return CheckLevels(levels);
+        }
+
         // Checked before the session starts, so a refused window run has touched no progress.
         if (!options.Headless && !DisplayProbe.CanOpenDisplay())
         {
@@ -45,6 +50,12 @@ public static class Program
         try
         {
             return Run(options);
+        }
+        catch (HostOptionsException exception)
+        {
+            // An output the command line names that cannot or must not be written: nothing was played or changed.
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 2;
         }
         catch (Exception exception) when (exception is LevelFileException or InputScriptException or DataFolderException or IOException or UnauthorizedAccessException)
         {
@@ -78,10 +89,30 @@ public static class Program
         session.Quit();
         if (options.ReportPath is not null)
         {
-            SessionReport.Capture(session.World).Write(options.ReportPath);
+            SessionReport.Capture(session.World, session.SavingProblem).Write(options.ReportPath);
         }
 
         return 0;
+    }
+
+    /// <summary>One line per level file, ok or its first problem; exit code 1 when any file fails or none is there.</summary>
+    private static int CheckLevels(string folder)
+    {
+        try
+        {
+            var results = LevelFolderCheck.Check(folder);
+            foreach (var (file, result) in results)
+            {
+                Console.WriteLine(result == LevelFolderCheck.Ok ? $"{file}: ok" : result);
+            }
+
+            return results.All(r => r.Result == LevelFolderCheck.Ok) ? 0 : 1;
+        }
+        catch (LevelFileException exception)
+        {
+            Console.Error.WriteLine("washline: " + exception.Message);
+            return 1;
+        }
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");

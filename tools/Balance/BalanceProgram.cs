@@ -47,7 +47,7 @@ public static class BalanceProgram
                 throw new HostOptionsException("the balance report needs --simulate MINUTES and --out DIR (see --help)");
             }
 
-            using var session = new GameSession(options, Console.Out);
+            using var session = new GameSession(options, Console.Out, ("--out", folder));
             using var recorder = new BalanceRecorder(session.World);
             HeadlessRunner.Run(session, HeadlessRunner.FramesToPlay(options), recorder.Observe);
             session.Quit();

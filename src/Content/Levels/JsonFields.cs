@@ -83,9 +83,10 @@ public sealed class JsonFields
 
     public T Enum<T>(string name) where T : struct, System.Enum
     {
+        // By name only: the runtime's parser also takes numbers ("0") and lists ("Detergent, Battery").
         var text = Text(name);
-        return System.Enum.TryParse<T>(text, ignoreCase: false, out var value) && System.Enum.IsDefined(value)
-            ? value
+        return System.Enum.GetNames<T>().Contains(text, StringComparer.Ordinal)
+            ? System.Enum.Parse<T>(text)
             : throw Fail(FieldPath(name), $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found \"{text}\"");
     }
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Stacking.StackArea;
 using Washline.Engine.Rendering;
+using Washline.Engine.Storage;
 
 namespace Washline.Content.Levels;
 
@@ -16,6 +17,14 @@ public static class LevelFileReader
     public static LevelLayout ReadFile(string path)
     {
         var fileName = Path.GetFileName(path);
+
+        // A named pipe would hold the start for ever; a link to a level file is read like the file.
+        var kind = FileEntry.KindOf(FileEntry.Resolve(path));
+        if (kind is not (FileEntryKind.Regular or FileEntryKind.Missing))
+        {
+            throw new LevelFileException(fileName, FileField, $"is {FileEntry.Describe(kind)}, not a regular file");
+        }
+
         string text;
         try
         {
@@ -109,6 +118,7 @@ public static class LevelFileReader
             LevelFlowReader.Check(root, layout);
             CheckComplete(root, layout);
             LevelPlacementCheck.Check(fileName, layout);
+            LevelReachability.Check(fileName, layout);
             return layout;
         }
     }

@@ -8,16 +8,16 @@ namespace Washline.Content.Levels;
 public static class LevelFlowReader
 {
     /// <summary>The share of the gap the follow closes a second; 50 is all of it within a fixed step.</summary>
-    public static readonly LevelRange Smoothness = LevelRange.Positive(50);
+    public static readonly LevelRange Smoothness = LevelRange.Between(0.1, 50);
 
     /// <summary>The camera's speed to a lesson's point, in metres a second.</summary>
-    public static readonly LevelRange TravelSpeed = LevelRange.Positive(200);
+    public static readonly LevelRange TravelSpeed = LevelRange.Between(0.1, 200);
 
     public static readonly LevelRange LookHeight = LevelRange.Between(0, 10);
 
     public static readonly LevelRange Purchases = LevelRange.Between(1, 10_000);
 
-    public static readonly LevelRange StandSeconds = LevelRange.Positive(10);
+    public static readonly LevelRange StandSeconds = LevelRange.Between(0.01, 10);
 
     public const float DefaultStandSeconds = 0.5f;
 
@@ -49,9 +49,9 @@ public static class LevelFlowReader
             fields.Number("lookHeight", 0f, LookHeight),
             fields.Number("smoothness", LevelFlowLayout.DefaultSmoothness, Smoothness),
             fields.Number("travelSpeed", LevelFlowLayout.DefaultTravelSpeed, TravelSpeed));
-        if (follow.Offset.Y <= 0f)
+        if (follow.Offset.Y < LevelLimits.MinCameraHeight)
         {
-            throw fields.Fail(fields.Path + ".offset[1]", "must be more than 0 (the camera looks down on the worker)");
+            throw fields.Fail(fields.Path + ".offset[1]", $"must be at least {LevelLimits.MinCameraHeight} (the camera looks down on the worker)");
         }
 
         return follow;

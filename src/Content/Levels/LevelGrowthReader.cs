@@ -15,7 +15,7 @@ public static class LevelGrowthReader
     public static readonly LevelRange StaffPool = LevelRange.Between(3, 16);
 
     /// <summary>Speed one bought level adds, in metres a second.</summary>
-    public static readonly LevelRange SpeedStep = LevelRange.Positive(10);
+    public static readonly LevelRange SpeedStep = LevelRange.Between(0.01, 10);
 
     /// <summary>Supplies one bought level adds to what a carrier takes.</summary>
     public static readonly LevelRange CapacityStep = LevelRange.Between(1, 4);

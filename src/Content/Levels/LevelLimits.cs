@@ -30,24 +30,24 @@ public static class LevelLimits
     /// <summary>Each side of the floor in metres; the navigation grid covers it at a quarter metre a cell.</summary>
     public static readonly LevelRange FloorSide = LevelRange.Between(2, 200);
 
-    public static readonly LevelRange WallThickness = LevelRange.Positive(2);
+    public static readonly LevelRange WallThickness = LevelRange.Between(0.05, 2);
 
-    public static readonly LevelRange WallHeight = LevelRange.Positive(10);
+    public static readonly LevelRange WallHeight = LevelRange.Between(0.1, 10);
 
     /// <summary>The width of an entrance or a door, in metres.</summary>
-    public static readonly LevelRange OpeningWidth = LevelRange.Positive(20);
+    public static readonly LevelRange OpeningWidth = LevelRange.Between(0.1, 20);
 
     /// <summary>Each side of a delete zone, in metres.</summary>
-    public static readonly LevelRange ZoneSide = LevelRange.Positive(10);
+    public static readonly LevelRange ZoneSide = LevelRange.Between(0.1, 10);
 
     /// <summary>A turn about the vertical axis, in degrees.</summary>
     public static readonly LevelRange Yaw = LevelRange.Between(-360, 360);
 
     /// <summary>A walking speed in metres a second.</summary>
-    public static readonly LevelRange Speed = LevelRange.Positive(50);
+    public static readonly LevelRange Speed = LevelRange.Between(0.1, 50);
 
     /// <summary>Any duration in seconds: work times, loading times.</summary>
-    public static readonly LevelRange Duration = LevelRange.Positive(600);
+    public static readonly LevelRange Duration = LevelRange.Between(0.01, 600);
 
     /// <summary>The camera's vertical field of view, in degrees.</summary>
     public static readonly LevelRange FieldOfView = LevelRange.Between(10, 120);
@@ -80,6 +80,9 @@ public static class LevelLimits
 
     /// <summary>Customers cloned into the pool before any is needed.</summary>
     public static readonly LevelRange PreCloned = LevelRange.Between(0, 64);
+
+    /// <summary>The lowest a camera may stand above what it looks at, in metres: lower, it would look from inside the worker or the floor.</summary>
+    public const float MinCameraHeight = 0.1f;
 
     /// <summary>Where the desk's customers queue; more than this would only stack them up.</summary>
     public const int MaxWaitingPoints = 16;

@@ -74,9 +74,9 @@ public static class LevelPlacementCheck
         }
 
         CheckFlow(file, layout);
-        if (layout.Camera.Offset.Y <= 0f)
+        if (layout.Camera.Offset.Y < LevelLimits.MinCameraHeight)
         {
-            throw new LevelFileException(file, "camera.offset[1]", $"must be more than 0 (the camera looks down on the floor), found {Format(layout.Camera.Offset.Y)}");
+            throw new LevelFileException(file, "camera.offset[1]", $"must be at least {Format(LevelLimits.MinCameraHeight)} (the camera looks down on the floor), found {Format(layout.Camera.Offset.Y)}");
         }
     }
 

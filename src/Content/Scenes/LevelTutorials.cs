@@ -18,6 +18,8 @@ namespace Washline.Content.Scenes;
 public static class LevelTutorials
 {
     public const string HowToPlayText = "Drag to walk";
+
+    /// <summary>The lesson's volume over a starting bundle: it takes in the bundle's own, so collecting one touches it.</summary>
     public static readonly Vector3 FirstMoneyVolume = new(1.4f, 2f, 1.4f);
 
     /// <summary>Call once the stack areas, the desk, the starting money and the upgrade zone are built.</summary>
@@ -65,20 +67,23 @@ public static class LevelTutorials
         // The first money a player meets: the bundles lying in the level, and the desk's pile.
         foreach (var money in layout.StartingMoney)
         {
-            FirstMoney(root, Shapes.Ground(money.Position));
+            FirstMoney(root, Shapes.Ground(money.Position), Quaternion.Identity, FirstMoneyVolume);
         }
 
-        FirstMoney(root, info.payment!.paymentMoneyManager.transform.position);
+        // The pile's own volume, turned with the desk: a worker who collects the pile has touched it.
+        var pile = info.payment!.paymentMoneyManager.transform;
+        FirstMoney(root, pile.position, pile.rotation, DeskModel.PileVolume);
     }
 
-    private static void FirstMoney(Transform root, Vector3 position)
+    private static void FirstMoney(Transform root, Vector3 position, Quaternion rotation, Vector3 size)
     {
         var trigger = new SceneObject("First Money", root);
         trigger.transform.position = position;
+        trigger.transform.rotation = rotation;
         var volume = trigger.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.size = FirstMoneyVolume;
-        volume.center = new Vector3(0f, FirstMoneyVolume.Y * 0.5f, 0f);
+        volume.size = size;
+        volume.center = new Vector3(0f, size.Y * 0.5f, 0f);
         trigger.AddComponent<FirstTimeCollectMoney>();
     }
 

@@ -13,11 +13,14 @@ public static class BarrierModel
     private static readonly Color Tape = Color.FromHex("#FFC83D");
     private static readonly Color Stripe = Color.FromHex("#26303D");
 
+    /// <summary>How high the tape's box stands: well above a step, so nobody walks over it.</summary>
+    public const float Height = 1.2f;
+
     public static SceneObject Build(BarrierLayout layout, Transform parent)
     {
         var root = new SceneObject("Area Barrier", parent);
         root.transform.position = Shapes.Ground(layout.Position);
-        var size = new Vector3(layout.Size.X, 1.2f, layout.Size.Y);
+        var size = new Vector3(layout.Size.X, Height, layout.Size.Y);
         var solid = root.AddComponent<BoxCollider>();
         solid.size = size;
         solid.center = new Vector3(0f, size.Y * 0.5f, 0f);

@@ -15,6 +15,17 @@ namespace Washline.Content.Templates;
 public static class DeskModel
 {
     public const float ServeDepth = 1.3f;
+
+    /// <summary>The counter's solid, in the desk's own frame.</summary>
+    public static readonly Vector3 TableSize = new(2.4f, 1.1f, 0.9f);
+
+    public static readonly Vector3 TableCenter = new(0f, 0.55f, 0f);
+
+    /// <summary>The volume the worker walks into to collect the pile; the first-money lesson watches the same one.</summary>
+    public static readonly Vector3 PileVolume = new(1.6f, 2f, 1.6f);
+
+    /// <summary>Where the money pile lies beside the counter, in the desk's own frame.</summary>
+    public static readonly Vector3 PileOffset = new(1.9f, 0f, 0.1f);
     public const int PileColumns = 3;
     private static readonly Color Wood = Color.FromHex("#B88A5A");
     private static readonly Color Top = Color.FromHex("#E9D8BE");
@@ -33,8 +44,8 @@ public static class DeskModel
         Shapes.Add("Till", table.transform, PrimitiveMesh.Box, new Vector3(-0.6f, 1.22f, -0.05f), new Vector3(0.6f, 0.32f, 0.45f), Palette.Ink);
         Shapes.Add("Till Screen", table.transform, PrimitiveMesh.Box, new Vector3(-0.6f, 1.5f, -0.1f), new Vector3(0.45f, 0.26f, 0.05f), Color.FromHex("#7FE0A0"));
         var solid = table.AddComponent<BoxCollider>();
-        solid.size = new Vector3(2.4f, 1.1f, 0.9f);
-        solid.center = new Vector3(0f, 0.55f, 0f);
+        solid.size = TableSize;
+        solid.center = TableCenter;
 
         // The worker serves from behind the counter; the ring marks the spot until a cashier takes it over.
         var serve = new SceneObject("Serve Spot", root.transform);
@@ -69,7 +80,7 @@ public static class DeskModel
     private static PaymentMoneyManager BuildPile(Transform desk, int size, int bills)
     {
         var pile = new SceneObject("Money Pile", desk);
-        pile.transform.localPosition = new Vector3(1.9f, 0f, 0.1f);
+        pile.transform.localPosition = PileOffset;
         Shapes.Add("Pallet", pile.transform, PrimitiveMesh.Box, new Vector3(0f, 0.07f, 0f), new Vector3(1.3f, 0.14f, 1.3f), Pallet, castShadow: true);
         for (var i = 0; i < size; i++)
         {
@@ -82,8 +93,8 @@ public static class DeskModel
 
         var volume = pile.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.size = new Vector3(1.6f, 2f, 1.6f);
-        volume.center = new Vector3(0f, 1f, 0f);
+        volume.size = PileVolume;
+        volume.center = new Vector3(0f, PileVolume.Y * 0.5f, 0f);
         return pile.AddComponent<PaymentMoneyManager>();
     }
 

@@ -32,6 +32,17 @@ public static class MachineModel
     public const float BackReach = 0.5f;
 
     private static readonly Vector3 BodySize = new(1.6f, 1.6f, 1.3f);
+
+    /// <summary>The solid a standing machine is, in its own frame: the cabinet and the room its hoses take behind it.</summary>
+    public static readonly Vector3 SolidSize = BodySize + new Vector3(0f, 0f, BackReach);
+
+    public static readonly Vector3 SolidCenter = new(0f, BodySize.Y * 0.5f, -BackReach * 0.5f);
+
+    /// <summary>Where the machine's customer stands, in front of its door.</summary>
+    public static readonly Vector3 CustomerPoint = new(0f, 0f, 1.5f);
+
+    /// <summary>Where the customer waiting for the machine stands, behind the one at it.</summary>
+    public static readonly Vector3 LinePoint = new(0f, 0f, 2.7f);
     private static readonly Color Cabinet = Color.FromHex("#F4F6F8");
     private static readonly Color Glass = Color.FromHex("#2B3E57");
     private static readonly Color Steel = Color.FromHex("#AEB6BF");
@@ -53,8 +64,8 @@ public static class MachineModel
         var body = new SceneObject("Body", root.transform);
         body.SetActive(layout.Enabled);
         var solid = body.AddComponent<BoxCollider>();
-        solid.size = BodySize + new Vector3(0f, 0f, BackReach);
-        solid.center = new Vector3(0f, BodySize.Y * 0.5f, -BackReach * 0.5f);
+        solid.size = SolidSize;
+        solid.center = SolidCenter;
         body.AddComponent<MachineColliderController>().collider = solid;
         var view = body.AddComponent<MachineView>();
         view.animator = animator;
@@ -95,8 +106,8 @@ public static class MachineModel
         var spots = new SceneObject(root.name + " Spots", parent).transform;
         spots.position = root.transform.position;
         spots.rotation = root.transform.rotation;
-        machine.targetPointForPlayer = Point("Customer Point", spots, new Vector3(0f, 0f, 1.5f));
-        machine.linePoint = Point("Line Point", spots, new Vector3(0f, 0f, 2.7f));
+        machine.targetPointForPlayer = Point("Customer Point", spots, CustomerPoint);
+        machine.linePoint = Point("Line Point", spots, LinePoint);
         machine.fillPoint = Point("Fill Point", spots, FillPoint);
         return machine;
     }

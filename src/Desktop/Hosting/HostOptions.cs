@@ -42,6 +42,9 @@ public sealed record HostOptions
     /// <summary>The window opens covering the whole screen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Check the level files of this folder, print a line for each, and play nothing.</summary>
+    public string? CheckLevelsDir { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -27,6 +27,7 @@ public static class HostOptionsParser
           --stay-in-level      with --autoplay: the bot never steps on the finish pad (to measure a full level)
           --speed X            with --headless: play at most X game seconds per real second
           --version            print the version and the commit it was built from
+          --check-levels DIR   check every level file in DIR as the game reads it: one line per file (ok, or its first problem); exit code 1 if any fails
           --help               show this text
         """;
 
@@ -57,6 +58,7 @@ public static class HostOptionsParser
                 "--stay-in-level" => options with { StayInLevel = true },
                 "--simulate" => options with { SimulateMinutes = PositiveInt(arg, Value(args, ref i)) },
                 "--speed" => options with { Speed = PositiveInt(arg, Value(args, ref i)) },
+                "--check-levels" => options with { CheckLevelsDir = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--version" => options with { ShowVersion = true },
                 _ => throw new HostOptionsException($"unknown option '{arg}' (see --help)"),
@@ -76,6 +78,11 @@ public static class HostOptionsParser
         if (options.Fullscreen && (options.Headless || options.InputPath is not null))
         {
             throw new HostOptionsException("--fullscreen needs a window whose screen may change; it cannot be used with --headless or --input (a script taps the 540x960 screen it was written on)");
+        }
+
+        if (options.CheckLevelsDir is { } levels && options with { ShowHelp = false } != new HostOptions { CheckLevelsDir = levels })
+        {
+            throw new HostOptionsException("--check-levels checks level files and plays nothing; give it alone");
         }
 
         CheckAutoplay(options);

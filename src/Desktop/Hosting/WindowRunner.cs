@@ -43,6 +43,7 @@ public static class WindowRunner
         var controls = new DesktopControls();
         using var pause = new PauseOverlay(context.Ui);
         var pacer = new FramePacer(live ? FramePacer.CapFor(context.Window.RefreshRate) : 0);
+        var saving = new SavingPausedOverlay(context.Ui);
         var pointer = System.Numerics.Vector2.Zero;
 
         // Counted here, not by the world: a paused world counts no frames, but the window's loop still runs them
@@ -107,6 +108,7 @@ public static class WindowRunner
             }
 
             pause.Draw(livePlay.Menu, screenSize, pointer, sceneBelow);
+            saving.Draw(session.SavingProblem, session.Store?.Path, screenSize);
             if (dump)
             {
                 DrawListFile.Write(options.DumpDrawsPath!, context.Recorder!, context, scene.Camera3D, Background);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Washline.Engine.Input;
+using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Replay;
 
@@ -16,9 +17,42 @@ public sealed class InputScript
         Actions = actions;
     }
 
+    /// <summary>
+    /// The largest script read: about 400,000 actions, hours of play. Parsed, a script takes some twenty
+    /// times its size in memory, so a larger file is refused before it is read.
+    /// </summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
     public IReadOnlyList<InputAction> Actions { get; }
 
-    public static InputScript Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    public static InputScript Load(string path)
+    {
+        var name = Path.GetFileName(path);
+
+        // A named pipe would hold the start until something writes to it; a link to a script reads as the script.
+        var kind = FileEntry.KindOf(FileEntry.Resolve(path));
+        if (kind is not (FileEntryKind.Regular or FileEntryKind.Missing))
+        {
+            throw new InputScriptException(name, $"is {FileEntry.Describe(kind)}, not a regular file");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > MaxBytes)
+            {
+                throw new InputScriptException(name, $"is larger than {MaxBytes / (1024 * 1024)} MB, the most a script may hold; split it or shorten it");
+            }
+        }
+
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(name, reader.ReadToEnd());
+    }
 
     public static InputScript Parse(string name, string text)
     {

@@ -37,9 +37,11 @@ public sealed record SessionReport(
     TutorialsReport Tutorials,
     SettingsReport Settings,
     ScreenReport Screen,
-    OfflineReport Offline)
+    OfflineReport Offline,
+    SavingReport Saving)
 {
-    public static SessionReport Capture(World world)
+    /// <param name="savingProblem">Why the session cannot save its progress just now, if it cannot.</param>
+    public static SessionReport Capture(World world, string? savingProblem = null)
     {
         var manager = GameManager.Instance;
         var player = manager?.userPlayer;
@@ -71,7 +73,8 @@ public sealed record SessionReport(
             TutorialsReport.Capture(),
             SettingsReport.Capture(),
             ScreenReport.Capture(world),
-            OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)));
+            OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)),
+            new SavingReport(savingProblem is not null, savingProblem));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, SessionReportJson.Default.SessionReport);

@@ -1,3 +1,5 @@
+using Washline.Engine.Storage;
+
 namespace Washline.Desktop.Services;
 
 /// <summary>The folder that holds the player's progress, analytics and crash log.</summary>
@@ -114,6 +116,24 @@ public sealed class DataFolder
 
         return deleted;
     }
+
+    /// <summary>
+    /// Stops the start, with one line, when a file of the game's is anything but a regular file: a named pipe
+    /// would hang the start, a folder would silently take no crash reports, and a link would have the game
+    /// write into the file it points to.
+    /// </summary>
+    public void RequireRegularFiles()
+    {
+        foreach (var file in GameFiles())
+        {
+            FileEntry.RequireRegularOrMissing(file, "The data folder's file");
+        }
+    }
+
+    /// <summary>Every file the game keeps in the folder, its lock file included.</summary>
+    public IEnumerable<string> GameFiles() => OwnedFiles().Append(LockPath);
+
+    public string LockPath => System.IO.Path.Combine(Path, DataFolderLock.FileName);
 
     private IEnumerable<string> OwnedFiles() =>
         SqliteFiles.AllOf(PrefsPath).Append(AnalyticsPath).Append(CrashLogPath);

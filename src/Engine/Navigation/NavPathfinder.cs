@@ -11,6 +11,12 @@ public sealed class NavPathfinder
 {
     public const int DefaultMaxExpandedNodes = 50_000;
 
+    /// <summary>How far a start pushed into a solid looks for a walkable cell, unless set otherwise.</summary>
+    public const float DefaultStartSnapRadius = 3f;
+
+    /// <summary>How far a blocked goal moves to a reachable walkable cell, unless set otherwise.</summary>
+    public const float DefaultGoalSnapRadius = 1f;
+
     private const float Diagonal = 1.41421356f;
 
     private readonly NavGrid _grid;
@@ -20,8 +26,8 @@ public sealed class NavPathfinder
     private readonly NavRouteMemo _memo = new();
     private int _stamp;
     private int _maxExpandedNodes = DefaultMaxExpandedNodes;
-    private float _startSnapRadius = 3f;
-    private float _goalSnapRadius = 1f;
+    private float _startSnapRadius = DefaultStartSnapRadius;
+    private float _goalSnapRadius = DefaultGoalSnapRadius;
 
     public NavPathfinder(NavGrid grid)
     {

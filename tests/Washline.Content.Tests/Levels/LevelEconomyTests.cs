@@ -52,5 +52,5 @@ public sealed class LevelEconomyTests
     private static string Add(string section) => LevelSnippets.With(Machines, section + "\n  " + Machines);
 
     private static string Unbought(string json) =>
-        json.Replace("{ \"id\": 1, \"position\": [-2, 3] }", "{ \"id\": 1, \"position\": [-2, 3], \"enabled\": false }", StringComparison.Ordinal);
+        json.Replace("{ \"id\": 1, \"position\": [-2, 3], \"yaw\": 180 }", "{ \"id\": 1, \"position\": [-2, 3], \"yaw\": 180, \"enabled\": false }", StringComparison.Ordinal);
 }

@@ -25,10 +25,15 @@ public class LevelFileReaderTests
         { LevelSnippets.With("\"format\": 2", "\"format\": \"2\""), "format", "expected a whole number" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 2.5"), "machineAreas[1].machines[0].id", "expected a whole number" },
         { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Soap\""), "machineAreas[1].kind", "expected one of Detergent, Battery, Water" },
+
+        // Kinds by name only: the number of a kind, a list of kinds and a name in other letters are not one.
+        { LevelSnippets.With("{ \"kind\": \"Detergent\", \"position\"", "{ \"kind\": \"0\", \"position\""), "stackAreas[0].kind", "expected one of Detergent, Battery, Water, found \"0\"" },
+        { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"Detergent, Battery\""), "machineAreas[1].kind", "found \"Detergent, Battery\"" },
+        { LevelSnippets.With("\"kind\": \"Battery\"", "\"kind\": \"battery\""), "machineAreas[1].kind", "found \"battery\"" },
         { LevelSnippets.With("\"player\": { \"start\": [0, 0] }", "\"player\": [0, 0]"), "player", "expected an object" },
         { LevelSnippets.With("\"format\": 2", "\"format\": 1"), "format", "version 1 is not supported (this game reads version 2)" },
         { LevelSnippets.With("\"id\": 2", "\"id\": 1"), "machineAreas[1].machines[0].id", "used by another machine" },
-        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be more than 0 and at most 50, found -3" },
+        { LevelSnippets.With("\"start\": [0, 0] }", "\"start\": [0, 0], \"speed\": -3 }"), "player.speed", "must be from 0.1 to 50, found -3" },
         { LevelSnippets.With("\"position\": [-2, 3]", "\"position\": [1e400, 3]"), "machineAreas[0].machines[0].position[0]", "expected a number" },
         { LevelSnippets.With("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Other\","), "name", "more than once" },
         { "[1, 2]", "(root)", "expected an object" },
@@ -49,7 +54,8 @@ public class LevelFileReaderTests
         Assert.Equal(3, layout.Walls.Count);
         Assert.Equal(new PlayerLayout(Vector2.Zero, 12f, 5), layout.Player);
         var machine = layout.MachineAreas[0].Machines[0];
-        Assert.Equal(new MachineLayout(1, new Vector2(-2f, 3f), 0f, 5, 5f, true), machine);
+        // The snippet turns its machines to face into the room; everything else of a machine is its default.
+        Assert.Equal(new MachineLayout(1, new Vector2(-2f, 3f), 180f, 5, 5f, true), machine);
         Assert.Equal(new StackAreaLayout(StackType.Detergent, new Vector2(-3f, -2f), 1f, true), layout.StackAreas[0]);
         Assert.Empty(layout.Doors);
         Assert.Empty(layout.Counters);

@@ -15,7 +15,7 @@ public class LevelFlowReaderTests
 
     /// <summary>The smallest file with the flow sections, and one counter selling its washer so the goal has a purchase to ask for.</summary>
     internal static readonly string WithFlow = LevelSnippets.With("\"desk\":", Flow)
-        .Replace("\"id\": 1, \"position\": [-2, 3] }", "\"id\": 1, \"position\": [-2, 3], \"enabled\": false }", StringComparison.Ordinal)
+        .Replace("\"id\": 1, \"position\": [-2, 3], \"yaw\": 180 }", "\"id\": 1, \"position\": [-2, 3], \"yaw\": 180, \"enabled\": false }", StringComparison.Ordinal)
         .Replace("\"desk\": {", "\"counters\": [ { \"machine\": 1, \"price\": 100 } ],\n  \"desk\": {", StringComparison.Ordinal);
 
     public static TheoryData<string, string, string> SpoiledFlows => new()
@@ -24,11 +24,11 @@ public class LevelFlowReaderTests
         { WithFlow.Replace("\"purchases\": 1", "\"purchases\": 0", StringComparison.Ordinal), "goal.purchases", "must be from 1 to 10000, found 0" },
         { WithFlow.Replace("\"finish\": [0, -3.5]", "\"finish\": [0, 5]", StringComparison.Ordinal), "goal.finish", "within 0.4 m of walls[0]" },
         { WithFlow.Replace("\"finish\": [0, -3.5] }", "\"finish\": [0, -3.5], \"price\": 5 }", StringComparison.Ordinal), "goal.price", "is not a known field" },
-        { WithFlow.Replace("\"offset\": [0, 14, -9.5]", "\"offset\": [0, 0, -9.5]", StringComparison.Ordinal), "follow.offset[1]", "must be more than 0" },
-        { WithFlow.Replace("\"smoothness\": 7", "\"smoothness\": 0", StringComparison.Ordinal), "follow.smoothness", "must be more than 0 and at most 50" },
-        { WithFlow.Replace("\"size\": [1, 1]", "\"size\": [1, 11]", StringComparison.Ordinal), "gameOver[0].size[1]", "must be more than 0 and at most 10" },
+        { WithFlow.Replace("\"offset\": [0, 14, -9.5]", "\"offset\": [0, 0, -9.5]", StringComparison.Ordinal), "follow.offset[1]", "must be at least 0.1" },
+        { WithFlow.Replace("\"smoothness\": 7", "\"smoothness\": 0", StringComparison.Ordinal), "follow.smoothness", "must be from 0.1 to 50" },
+        { WithFlow.Replace("\"size\": [1, 1]", "\"size\": [1, 11]", StringComparison.Ordinal), "gameOver[0].size[1]", "must be from 0.1 to 10" },
         { WithFlow.Replace("\"gameStart\": [2, 3]", "\"gameStart\": [2, 30]", StringComparison.Ordinal), "tutorials.gameStart", "lies outside the floor" },
-        { WithFlow.Replace("\"standSeconds\": 0.8", "\"standSeconds\": 0", StringComparison.Ordinal), "tutorials.standSeconds", "must be more than 0 and at most 10" },
+        { WithFlow.Replace("\"standSeconds\": 0.8", "\"standSeconds\": 0", StringComparison.Ordinal), "tutorials.standSeconds", "must be from 0.01 to 10" },
     };
 
     [Theory]

@@ -28,6 +28,25 @@ public sealed class LevelFolderTests : IDisposable
         Assert.Contains("holds no level files", error.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("level10000.json")]
+    [InlineData("level99999999999.json")]
+    public void A_level_number_past_9999_is_refused_naming_the_file(string fileName)
+    {
+        Write("level1.json", LevelSnippets.Valid);
+        Write(fileName, LevelSnippets.WithMachineIdsFrom(11));
+
+        LevelRefusal.Of(() => GameContent.ReadLevels(_folder)[0].Layout, fileName, "(file name)", "level numbers go from 1 to 9999");
+    }
+
+    [Fact]
+    public void The_last_level_number_reads()
+    {
+        Write("level9999.json", LevelSnippets.Valid);
+
+        Assert.Equal("Level9999", Assert.Single(GameContent.ReadLevels(_folder)).SceneName);
+    }
+
     [Fact]
     public void A_missing_folder_fails_naming_it()
     {

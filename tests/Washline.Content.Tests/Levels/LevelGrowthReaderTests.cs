@@ -17,9 +17,9 @@ public class LevelGrowthReaderTests
           "player": { "start": [0, 0], "speed": 10, "stackCapacity": 4 },
           "camera": { "offset": [0, 12, -8] },
           "machineAreas": [
-            { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3], "enabled": false }, { "id": 4, "position": [-4, 3], "enabled": false } ] },
-            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3], "enabled": false } ] },
-            { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3], "enabled": false } ] }
+            { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3], "yaw": 180, "enabled": false }, { "id": 4, "position": [-4, 3], "yaw": 180, "enabled": false } ] },
+            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3], "yaw": 180, "enabled": false } ] },
+            { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3], "yaw": 180, "enabled": false } ] }
           ],
           "stackAreas": [
             { "kind": "Detergent", "position": [-3, -2] },
@@ -69,7 +69,7 @@ public class LevelGrowthReaderTests
 
     [Theory]
     [InlineData("\"upgradeZone\": { \"position\": [7, 0] }", "upgradeZone.position", "lies outside the floor")]
-    [InlineData("\"upgradeZone\": { \"position\": [0, 0], \"size\": [0, 2] }", "upgradeZone.size[0]", "must be more than 0 and at most 10")]
+    [InlineData("\"upgradeZone\": { \"position\": [0, 0], \"size\": [0, 2] }", "upgradeZone.size[0]", "must be from 0.1 to 10")]
     [InlineData("\"staff\": { \"pool\": 2 }", "staff.pool", "must be from 3 to 16, found 2")]
     [InlineData("\"staff\": { \"spawn\": [0, -40] }", "staff.spawn", "outside the floor")]
     [InlineData("\"staff\": { \"speed\": 4, \"hat\": true }", "staff.hat", "is not a known field")]

@@ -18,7 +18,7 @@ public class LevelPlacementCheckTests
         { LevelSnippets.With("{ \"from\": [-5, 5], \"to\": [5, 5] }", "{ \"from\": [-5, 5], \"to\": [5, 9] }"), "walls[0].to", $"lies outside {Floor}, found [5, 9]" },
         { LevelSnippets.With("\"player\": {", "\"doors\": [ { \"position\": [0, -6] } ], \"player\": {"), "doors[0].position", $"lies outside {Floor}" },
         { LevelSnippets.With("\"exitPoint\": [0, -7]", "\"exitPoint\": [0, -15.5]"), "entrance.exitPoint", $"lies more than 10 m outside {Floor}, found [0, -15.5]" },
-        { LevelSnippets.With("\"offset\": [0, 12, -8]", "\"offset\": [0, 0, -8]"), "camera.offset[1]", "must be more than 0 (the camera looks down on the floor), found 0" },
+        { LevelSnippets.With("\"offset\": [0, 12, -8]", "\"offset\": [0, 0, -8]"), "camera.offset[1]", "must be at least 0.1 (the camera looks down on the floor), found 0" },
     };
 
     [Theory]
@@ -45,8 +45,8 @@ public class LevelPlacementCheckTests
 
     public static TheoryData<string, string, string> IncompleteLevels => new()
     {
-        { LevelSnippets.With("\"machines\": [ { \"id\": 3, \"position\": [0, 3] } ]", "\"machines\": []"), "machineAreas[2].machines", "needs at least one item" },
-        { LevelSnippets.With(",\n    { \"kind\": \"Water\", \"machines\": [ { \"id\": 3, \"position\": [0, 3] } ] }", ""), "machineAreas", "has no area of kind Water; a level needs one of each kind (Detergent, Battery, Water)" },
+        { LevelSnippets.With("\"machines\": [ { \"id\": 3, \"position\": [0, 3], \"yaw\": 180 } ]", "\"machines\": []"), "machineAreas[2].machines", "needs at least one item" },
+        { LevelSnippets.With(",\n    { \"kind\": \"Water\", \"machines\": [ { \"id\": 3, \"position\": [0, 3], \"yaw\": 180 } ] }", ""), "machineAreas", "has no area of kind Water; a level needs one of each kind (Detergent, Battery, Water)" },
         { LevelSnippets.With(",\n    { \"kind\": \"Battery\", \"position\": [0, -2], \"open\": true }", ""), "stackAreas", "has no stack area of kind Battery" },
         { LevelSnippets.With(StackAreas, ""), "stackAreas", "has no stack area of kind Detergent" },
         { LevelSnippets.With(Walls, "\"walls\": [],"), "walls", "needs at least one item" },

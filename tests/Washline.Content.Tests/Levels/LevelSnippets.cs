@@ -17,9 +17,9 @@ public static class LevelSnippets
           "player": { "start": [0, 0] },
           "camera": { "offset": [0, 12, -8] },
           "machineAreas": [
-            { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3] } ] },
-            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3] } ] },
-            { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3] } ] }
+            { "kind": "Detergent", "machines": [ { "id": 1, "position": [-2, 3], "yaw": 180 } ] },
+            { "kind": "Battery", "machines": [ { "id": 2, "position": [2, 3], "yaw": 180 } ] },
+            { "kind": "Water", "machines": [ { "id": 3, "position": [0, 3], "yaw": 180 } ] }
           ],
           "stackAreas": [
             { "kind": "Detergent", "position": [-3, -2], "open": true },

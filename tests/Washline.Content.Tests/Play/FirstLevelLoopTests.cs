@@ -63,4 +63,24 @@ public class FirstLevelLoopTests : ContentTest
         T.StepSeconds(4);
         Assert.Equal(100 + (bills * MoneyPiece.Value), Player.playerMoneyManager.GetCurrentMoney());
     }
+
+    [Theory]
+    [InlineData(1.15f)]
+    [InlineData(-1.15f)]
+    public void Collecting_the_desk_pile_from_the_edge_of_its_volume_starts_the_upgrade_area_lesson(float across)
+    {
+        StartPlaying();
+        var pile = GameManager.Instance!.levelInfo!.payment!.paymentMoneyManager;
+        pile.SpawnPaymentMoney();
+        T.Steps(30);
+        Assert.Equal(1, pile.ShownCount);
+
+        // Inside the pile's volume by the worker's radius, a step further out than the lesson used to reach.
+        var at = pile.transform.position + Vector3.Transform(new Vector3(across, 0f, 0f), pile.transform.rotation);
+        Player.transform.position = at with { Y = 0f };
+        T.Steps(10);
+
+        Assert.Equal(0, pile.ShownCount);
+        Assert.Equal(1, T.Store.GetInt(Tutorial.UpgradeAreaTutorial.UpgradeAreaOpenedKey));
+    }
 }

@@ -1,4 +1,5 @@
 using Washline.Desktop.Hosting;
+using Washline.Desktop.Tests.Services;
 using Washline.Engine.Storage;
 
 namespace Washline.Desktop.Tests.Hosting;
@@ -87,5 +88,46 @@ public sealed class GameSessionTests : IDisposable
 
         using var second = new GameSession(new HostOptions { Headless = true, DataDir = _data, ResetProgress = true }, TextWriter.Null);
         Assert.False(PrefsStore.HasKey("CurrentLevelInt"));
+    }
+
+    [Fact]
+    public void Play_stands_still_while_progress_cannot_be_saved_and_goes_on_by_itself_once_it_can()
+    {
+        var console = new StringWriter();
+        using var session = new GameSession(new HostOptions { Headless = true, DataDir = _data }, console);
+        HeadlessRunner.Run(session, 5);
+        var store = session.Store!;
+        FullDisk.Fill(store);
+        FullDisk.SetManyKeys(store);
+
+        HeadlessRunner.Run(session, 100);
+        Assert.Equal(5, session.Frames);
+        Assert.NotNull(session.SavingProblem);
+        var paused = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("washline: progress cannot be saved to " + store.Path + ": the disk is full", paused, StringComparison.Ordinal);
+
+        FullDisk.Free(store);
+        HeadlessRunner.Run(session, (int)(GameSession.SaveRetrySeconds / GameSession.FixedFrameSeconds) + 10);
+        Assert.Null(session.SavingProblem);
+        Assert.True(session.Frames > 5);
+        Assert.EndsWith("again; play goes on.", console.ToString().Trim(), StringComparison.Ordinal);
+        Assert.Equal(300L, Services.SqliteFixture.Scalar(store.Path, "SELECT count(*) FROM prefs WHERE key LIKE '%-kkkk%'"));
+    }
+
+    [SkippableFact]
+    public void A_log_the_disk_refuses_is_said_once_and_play_goes_on_without_it()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        var console = new StringWriter();
+
+        using (var session = new GameSession(new HostOptions { Headless = true, DataDir = _data, LogPath = "/dev/full" }, console))
+        {
+            HeadlessRunner.Run(session, 50);
+            Assert.Equal(50, session.Frames);
+        }
+
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("washline: the log /dev/full cannot be written", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "crash.log")), "no hook may fail over the log");
     }
 }

@@ -43,6 +43,8 @@ public class HostOptionsParserTests
     [InlineData("--headless --frames 5 --dump-draws f.json", "needs --frames N and no --headless")]
     [InlineData("--headless --fullscreen", "cannot be used with --headless or --input")]
     [InlineData("--input i.txt --fullscreen", "a script taps the 540x960 screen")]
+    [InlineData("--check-levels", "needs a value")]
+    [InlineData("--check-levels levels --headless", "give it alone")] // it plays nothing
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var error = Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(line.Split(' ')));

@@ -111,6 +111,29 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
         Assert.Single(_reports);
     }
 
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("a journal header and random pages")]
+    public void AGarbageRollbackJournalBesideTheFileIsNamedRolledBackAndTheProgressKept(string journal)
+    {
+        using (var first = SqlitePrefsStore.Open(DbPath, _reports.Add, _clock))
+        {
+            first.SetInt("CurrentLevelInt", 3);
+        }
+
+        var header = journal == "random bytes" ? [] : new byte[] { 0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7 };
+        File.WriteAllBytes(DbPath + "-journal", [.. header, .. Enumerable.Range(0, 3000).Select(i => (byte)(i * 131 + 7))]);
+
+        using var store = SqlitePrefsStore.Open(DbPath, _reports.Add, _clock);
+
+        Assert.Equal(3, store.GetInt("CurrentLevelInt"));
+        var report = Assert.Single(_reports);
+        Assert.Contains(DbPath + "-journal", report, StringComparison.Ordinal);
+        Assert.Contains("rolled back", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("readonly", report, StringComparison.Ordinal);
+        Assert.False(File.Exists(DbPath + "-journal"));
+    }
+
     [Fact]
     public void SecondDamageInTheSameSecondKeepsTheFirstSetAsideFile()
     {
