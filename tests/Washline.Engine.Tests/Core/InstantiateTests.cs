@@ -213,6 +213,30 @@ public class InstantiateTests
         Assert.Equal(1, part.firstFrames);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // copied in the frame the template's component is asked to go
+    public void A_copied_component_can_be_destroyed_on_its_own(bool templateDoomed)
+    {
+        var part = _t.Create("template").AddComponent<Part>();
+        _t.Step();
+        if (templateDoomed)
+        {
+            Component.Destroy(part);
+        }
+
+        var copy = Component.Instantiate(part, Vector3.Zero, Quaternion.Identity);
+        _t.Step();
+        var copied = copy.sceneObject;
+
+        Component.Destroy(copy);
+        _t.Step();
+
+        Assert.True(copy == null);
+        Assert.False(copied == null);
+        Assert.Equal(templateDoomed, part == null);
+    }
+
     [Fact]
     public void A_copy_under_a_parent_lands_at_the_world_point_asked_for()
     {
