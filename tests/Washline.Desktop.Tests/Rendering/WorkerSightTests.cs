@@ -28,6 +28,9 @@ public sealed class WorkerSightTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Walking_along_the_front_wall_no_opaque_part_stands_between_the_camera_and_the_worker(int level)
     {
         Skip.IfNot(DisplayProbe.CanOpenDisplay(), "no display to open a window on; run the tests under xvfb-run -a");
