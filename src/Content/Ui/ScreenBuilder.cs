@@ -24,8 +24,8 @@ public static class ScreenBuilder
         UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Color.White);
         var subtitle = UiBuilder.Rect("Subtitle", card.transform, UiBuilder.BottomCenter, new Vector2(0, 16), new Vector2(420, 44));
         UiBuilder.Label("Subtitle Text", subtitle.transform, "Run the laundry", 28f, Palette.Accent);
-        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 70), new Vector2(360, 90), Palette.Panel);
-        UiBuilder.Label("Play Text", play.transform, "Tap to play", 36f, Color.White);
+        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 70), new Vector2(440, 90), Palette.Panel);
+        UiBuilder.Label("Play Text", play.transform, "Click or press Enter to play", 32f, Color.White);
         screen.playImage = invitation.sceneObject;
         return screen;
     }
