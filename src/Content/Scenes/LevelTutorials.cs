@@ -8,7 +8,6 @@ using Washline.Content.Templates;
 using Washline.Content.Ui;
 using Washline.Engine;
 using Washline.Engine.Rendering;
-using Washline.Engine.UI;
 
 namespace Washline.Content.Scenes;
 
