@@ -149,8 +149,8 @@ public class ScreenFitTests : ContentTest
 
     /// <summary>
     /// A first game's walking hint stands on the screen, not in the room: whole inside it at every shape, in its
-    /// lower part, clear of the menu's invitation and of the worker, and it stays there when play starts and the
-    /// camera moves.
+    /// lower part, clear of the menu's invitation and of the worker; it stays there when play starts and the
+    /// camera moves, and lets a drag through to the joystick.
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
@@ -171,6 +171,9 @@ public class ScreenFitTests : ContentTest
         T.StepSeconds(3);
         Ui.Layout();
         Assert.Equal(shown, text.GetComponent<RectTransform>()!.ScreenRect);
+
+        // A drag that starts on the hint still walks: it catches no press.
+        Assert.Null(Ui.Raycast(shown.Center));
     }
 
     /// <summary>A first game, no lesson shown yet, loaded on a screen of the given size and waiting on its menu.</summary>
