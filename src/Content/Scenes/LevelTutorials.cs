@@ -5,8 +5,9 @@ using Stacking.StackArea;
 using Tutorial;
 using Washline.Content.Levels;
 using Washline.Content.Templates;
+using Washline.Content.Ui;
 using Washline.Engine;
-using Washline.Engine.UI;
+using Washline.Engine.Rendering;
 
 namespace Washline.Content.Scenes;
 
@@ -17,7 +18,10 @@ namespace Washline.Content.Scenes;
 /// </summary>
 public static class LevelTutorials
 {
-    public const string HowToPlayText = "Drag to walk";
+    public const string HowToPlayText = "WASD, arrows or drag to walk";
+
+    /// <summary>The walking hint's lower edge above the screen's, clear of the menu's invitation below it.</summary>
+    public const float HowToPlayBottom = 180f;
 
     /// <summary>The lesson's volume over a starting bundle: it takes in the bundle's own, so collecting one touches it.</summary>
     public static readonly Vector3 FirstMoneyVolume = new(1.4f, 2f, 1.4f);
@@ -46,7 +50,7 @@ public static class LevelTutorials
         }
 
         BuildUpgradeArea(level, root, info, layout, stand);
-        BuildHowToPlay(root, layout);
+        BuildHowToPlay(root);
     }
 
     /// <summary>The upgrade zone, where the level has one, stays hidden until the first money is touched.</summary>
@@ -87,16 +91,17 @@ public static class LevelTutorials
         trigger.AddComponent<FirstTimeCollectMoney>();
     }
 
-    /// <summary>A hint over the worker's starting spot, gone from the second game on.</summary>
-    private static void BuildHowToPlay(Transform root, LevelLayout layout)
+    /// <summary>
+    /// The walking hint, gone from the second game on: a line on the screen just above the menu's invitation, on a
+    /// canvas of its own under the level, so it goes with the level and stays whole inside the screen at any
+    /// shape, wherever the camera looks.
+    /// </summary>
+    private static void BuildHowToPlay(Transform root)
     {
         var hint = new SceneObject("How To Play", root);
-        hint.transform.position = Shapes.Ground(layout.Player.Start);
-        var label = hint.AddComponent<WorldLabel>();
-        label.text = HowToPlayText;
-        label.offset = new Vector3(0f, 2.6f, 0f);
-        label.pivot = WorldLabel.BottomCentre;
-        label.fontSize = 28f;
+        var canvas = UiBuilder.Canvas("How To Play Canvas", hint.transform, 1);
+        var panel = UiBuilder.Panel("How To Play Panel", canvas.transform, UiBuilder.BottomCenter, new Vector2(0f, HowToPlayBottom), new Vector2(440f, 56f), Palette.Panel);
+        UiBuilder.Label("How To Play Text", panel.transform, HowToPlayText, 28f, Color.White);
         hint.AddComponent<HowToPlayTutorial>();
     }
 

@@ -24,8 +24,8 @@ public static class ScreenBuilder
         UiBuilder.Label("Title Text", title.transform, "Washline", 72f, Color.White);
         var subtitle = UiBuilder.Rect("Subtitle", card.transform, UiBuilder.BottomCenter, new Vector2(0, 16), new Vector2(420, 44));
         UiBuilder.Label("Subtitle Text", subtitle.transform, "Run the laundry", 28f, Palette.Accent);
-        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 70), new Vector2(360, 90), Palette.Panel);
-        UiBuilder.Label("Play Text", play.transform, "Tap to play", 36f, Color.White);
+        var play = UiBuilder.Panel("Tap Panel", invitation.transform, UiBuilder.BottomCenter, new Vector2(0, 70), new Vector2(440, 90), Palette.Panel);
+        UiBuilder.Label("Play Text", play.transform, "Click or press Enter to play", 32f, Color.White);
         screen.playImage = invitation.sceneObject;
         return screen;
     }
@@ -98,7 +98,7 @@ public static class ScreenBuilder
         screen.background.color = Color.Black.WithAlpha(0f);
         screen.levelCompleteText = UiBuilder.Rect("Level Complete Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
         UiBuilder.Label("Title", screen.levelCompleteText.transform, "Level Complete!", 56f, Color.White);
-        screen.nextButton = UiBuilder.Button("Next Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(260, 90), "Next", ButtonGreen);
+        screen.nextButton = UiBuilder.FocusedButton("Next Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(260, 90), "Next", ButtonGreen);
 
         // Shrunk from the start: the first close at start-up must not flash the title over the level.
         screen.levelCompleteText.transform.localScale = Vector3.Zero;
@@ -114,7 +114,7 @@ public static class ScreenBuilder
         backdrop.color = Color.Black.WithAlpha(0.35f);
         var title = UiBuilder.Rect("Game Over Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
         UiBuilder.Label("Title", title.transform, "Game Over", 56f, Color.White);
-        screen.tryAgainButton = UiBuilder.Button("Try Again Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(300, 90), "Try Again", ButtonGreen);
+        screen.tryAgainButton = UiBuilder.FocusedButton("Try Again Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(300, 90), "Try Again", ButtonGreen);
         return screen;
     }
 

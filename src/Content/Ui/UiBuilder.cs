@@ -1,4 +1,5 @@
 using System.Numerics;
+using UI;
 using Washline.Engine;
 using Washline.Engine.Rendering;
 using Washline.Engine.UI;
@@ -70,5 +71,38 @@ public static class UiBuilder
         var button = image.sceneObject.AddComponent<Button>();
         Label(name + " Label", image.transform, caption, 30f, Color.White);
         return button;
+    }
+
+    /// <summary>
+    /// A button the keys press when its screen shows: the frame round it says so, and grows and shrinks with it.
+    /// </summary>
+    public static Button FocusedButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
+    {
+        var button = Button(name, parent, anchor, position, size, caption, color);
+        var frame = Stretch("Focus Frame", button.transform);
+        frame.sizeDelta = new Vector2(UpgradePanelKeys.FrameMargin * 2f);
+        FrameBars(frame);
+        return button;
+    }
+
+    /// <summary>Four bars along the edges of the rect, in the accent colour; they never catch a press.</summary>
+    public static void FrameBars(RectTransform frame)
+    {
+        const float bar = 5f;
+        Bar(frame.transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, bar));
+        Bar(frame.transform, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, bar));
+        Bar(frame.transform, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(bar, 0f));
+        Bar(frame.transform, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(bar, 0f));
+    }
+
+    private static void Bar(Transform frame, string name, Vector2 min, Vector2 max, Vector2 size)
+    {
+        var rect = new SceneObject(name, frame).AddComponent<RectTransform>();
+        rect.SetAnchors(min, max);
+        rect.pivot = (min + max) * 0.5f;
+        rect.sizeDelta = size;
+        var image = rect.sceneObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.color = Palette.Accent;
     }
 }

@@ -185,33 +185,19 @@ public static class UpgradePanelBuilder
         panel.tickIcon = tick.sceneObject;
     }
 
+    /// <summary>The frame round the picked button, drawn after everything else in the window, hidden until a key picks one.</summary>
+    private static RectTransform SelectionFrame(Transform window)
+    {
+        var frame = UiBuilder.Rect("Selection Frame", window, UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f));
+        UiBuilder.FrameBars(frame);
+        frame.sceneObject.SetActive(false);
+        return frame;
+    }
+
     private static Image Icon(Transform holder, string sprite, Color color)
     {
         var icon = UiBuilder.Panel(sprite, holder, UiBuilder.Center, Vector2.Zero, new Vector2(60f, 60f), color);
         icon.sprite = sprite;
         return icon;
-    }
-
-    /// <summary>Four bars round the picked button, drawn after everything else in the window.</summary>
-    private static RectTransform SelectionFrame(Transform window)
-    {
-        var frame = UiBuilder.Rect("Selection Frame", window, UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f));
-        const float bar = 5f;
-        Bar(frame.transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, bar));
-        Bar(frame.transform, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, bar));
-        Bar(frame.transform, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(bar, 0f));
-        Bar(frame.transform, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(bar, 0f));
-        frame.sceneObject.SetActive(false);
-        return frame;
-    }
-
-    private static void Bar(Transform frame, string name, Vector2 min, Vector2 max, Vector2 size)
-    {
-        var rect = new SceneObject(name, frame).AddComponent<RectTransform>();
-        rect.SetAnchors(min, max);
-        rect.pivot = (min + max) * 0.5f;
-        rect.sizeDelta = size;
-        rect.sceneObject.AddComponent<Image>().raycastTarget = false;
-        rect.sceneObject.GetComponent<Image>()!.color = Palette.Accent;
     }
 }

@@ -8,13 +8,13 @@ using Washline.Engine.Services;
 namespace Washline.Desktop.Hosting;
 
 /// <summary>
-/// One frame of live play: the host's own controls first (the pause overlay, the menu's start keys), then
+/// One frame of live play: the host's own controls first (the pause overlay, the screens' confirm keys), then
 /// the world's tick, which a paused game does not get at all, so its clock, timers, routines and tweens
 /// stand still and none of the overlay's input reaches it.
 /// </summary>
 public sealed class LivePlay(GameSession session)
 {
-    private readonly MenuStartKeys _startKeys = new();
+    private readonly ScreenConfirmKeys _confirmKeys = new();
 
     private bool _audioPausedBefore;
 
@@ -64,9 +64,9 @@ public sealed class LivePlay(GameSession session)
             input.SetKey(Key.Space, false);
         }
 
-        _startKeys.BeforeTick(input);
+        _confirmKeys.BeforeTick(input);
         session.Tick(frameSeconds);
-        _startKeys.AfterTick(session.World, controls.GamepadConfirm && !_swallowing);
+        _confirmKeys.AfterTick(session.World, controls.GamepadConfirm && !_swallowing);
     }
 
     /// <summary>The game's sound manager knows what the sound setting asks for; without one, what was before the pause.</summary>

@@ -1,3 +1,4 @@
+using Managers;
 using UI;
 using UI.CanvasManagers;
 using Washline.Engine;
@@ -5,8 +6,11 @@ using Washline.Engine.UI;
 
 namespace Washline.Desktop.Reporting;
 
-/// <summary>The screen the UI is laid out on, in pixels, and the panels that come and go on it.</summary>
-public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter)
+/// <summary>
+/// The screen the UI is laid out on, in pixels, and the panels that come and go on it; <see cref="Focus"/> is the
+/// caption of the framed button Enter would press on the screen showing (none in play or on the menu).
+/// </summary>
+public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter, string? Focus)
 {
     public static ScreenReport Capture(World world)
     {
@@ -17,6 +21,13 @@ public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, 
             screen.Width,
             screen.Height,
             Component.IsAlive(panel) && panel!.IsOpen,
-            Component.IsAlive(stars) && stars!.parent.activeInHierarchy);
+            Component.IsAlive(stars) && stars!.parent.activeInHierarchy,
+            Focused());
+    }
+
+    private static string? Focused()
+    {
+        var button = GameManager.Instance?.uiManager?.FocusedButton;
+        return button is not null && button.sceneObject.activeInHierarchy ? button.GetComponentInChildren<Text>()?.text : null;
     }
 }

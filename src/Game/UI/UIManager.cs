@@ -1,5 +1,6 @@
 using UI.CanvasManagers;
 using Washline.Engine;
+using Washline.Engine.UI;
 
 namespace UI;
 
@@ -26,6 +27,14 @@ public class UIManager : Component
     public bool IsVideoUI => isVideoUI;
 
     public UIState CurrentUIState => _currentUIState;
+
+    /// <summary>The button the confirm keys press on the screen now showing, if that screen has one.</summary>
+    public Button? FocusedButton => _currentUIState switch
+    {
+        UIState.LevelComplete => LEVELCOMPLETE.FocusedButton,
+        UIState.GameOver => GAMEOVER.FocusedButton,
+        _ => null,
+    };
 
     public void OpenMenu() => Open(UIState.Menu);
 

@@ -95,13 +95,7 @@ public class ScreenFitTests : ContentTest
     [InlineData(1920, 1080)]
     public void The_menu_lies_inside_the_screen(int width, int height)
     {
-        T.Store.SetInt(PlayerCurrencyStore.CurrentCurrencyKey, 5);
-        Ui.Screen.SetSize(width, height);
-        GameContent.Register(T.World, ShippedContent);
-        T.World.LoadSceneNow(GlobalConsts.MainSceneName);
-        T.StepUntil(() => T.World.ActiveScene.name == "Level1", maxFrames: 50);
-        T.StepSeconds(1);
-        Ui.Layout();
+        OpenFirstMenu(width, height);
 
         var menu = GameManager.Instance!.uiManager!.MENU;
         AssertInside("the menu", menu.canvas.sceneObject);
@@ -151,6 +145,47 @@ public class ScreenFitTests : ContentTest
         // Measured against the screens' own scale, the worker is as large as in portrait, and 5 m beside him is in view.
         Assert.True(WorkerSpot().Height / ScaleFactor() >= portrait - 0.5f, $"the worker is {WorkerSpot().Height / ScaleFactor():0} units tall, {portrait:0} in portrait");
         Assert.InRange(camera.WorldToScreenPoint(side).X, 0f, Ui.Screen.Width);
+    }
+
+    /// <summary>
+    /// A first game's walking hint stands on the screen, not in the room: whole inside it at every shape, in its
+    /// lower part, clear of the menu's invitation and of the worker; it stays there when play starts and the
+    /// camera moves, and lets a drag through to the joystick.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_first_games_walking_hint_lies_inside_the_screen_near_its_bottom(int width, int height)
+    {
+        OpenFirstMenu(width, height);
+        var hint = T.World.FindFirst<HowToPlayTutorial>()!;
+        var text = hint.sceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("WASD, arrows or drag to walk", text.text);
+        var invitation = GameManager.Instance!.uiManager!.MENU.playImage.transform.GetChild(1).sceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        AssertInside("the walking hint", hint.sceneObject);
+        var shown = text.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(shown.Top >= Screen.Height * 0.6f, $"the hint at {shown} is not near the bottom of {Screen.Height}");
+        Assert.False(Overlap(shown, invitation), $"the hint at {shown} covers the invitation at {invitation}");
+        Assert.False(Overlap(shown, WorkerSpot()), $"the hint at {shown} covers the worker at {WorkerSpot()}");
+
+        GameManager.Instance.SetGame();
+        T.StepSeconds(3);
+        Ui.Layout();
+        Assert.Equal(shown, text.GetComponent<RectTransform>()!.ScreenRect);
+
+        // A drag that starts on the hint still walks: it catches no press.
+        Assert.Null(Ui.Raycast(shown.Center));
+    }
+
+    /// <summary>A first game, no lesson shown yet, loaded on a screen of the given size and waiting on its menu.</summary>
+    private void OpenFirstMenu(int width, int height)
+    {
+        T.Store.SetInt(PlayerCurrencyStore.CurrentCurrencyKey, 5);
+        Ui.Screen.SetSize(width, height);
+        GameContent.Register(T.World, ShippedContent);
+        T.World.LoadSceneNow(GlobalConsts.MainSceneName);
+        T.StepUntil(() => T.World.ActiveScene.name == "Level1", maxFrames: 50);
+        T.StepSeconds(1);
+        Ui.Layout();
     }
 
     private float ScaleFactor() => GameManager.Instance!.uiManager!.GAME.canvas.ScaleFactor;

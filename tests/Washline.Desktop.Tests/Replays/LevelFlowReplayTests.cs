@@ -13,12 +13,15 @@ public sealed class LevelFlowReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void A_player_who_bought_what_level_1_asks_steps_onto_the_finish_and_the_next_button_brings_level_2_as_recorded()
+    /// <summary>Taps on the menu and on Next, or the keyboard alone: the same session ends the same way.</summary>
+    [Theory]
+    [InlineData("complete-level-1.txt")]
+    [InlineData("complete-level-1-keys.txt")]
+    public void A_player_who_bought_what_level_1_asks_steps_onto_the_finish_and_the_next_button_brings_level_2_as_recorded(string script)
     {
         Prepare("complete-level-1.store.json");
 
-        var report = Play(new HostOptions { Headless = true, DataDir = _data, InputPath = Path.Combine(Folder, "complete-level-1.txt") }, 300, out var console);
+        var report = Play(new HostOptions { Headless = true, DataDir = _data, InputPath = Path.Combine(Folder, script) }, 300, out var console);
 
         Assert.Equal(File.ReadAllText(Path.Combine(Folder, "complete-level-1.expected.json")).Trim(), report.Trim());
         Assert.Equal("", console);

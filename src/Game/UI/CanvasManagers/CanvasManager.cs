@@ -13,6 +13,9 @@ public class CanvasManager : Component
     public Canvas canvas = null!;
     public CanvasGroup canvasGroup = null!;
 
+    /// <summary>The button Enter, Space or a gamepad's A presses while this screen shows; none on a screen without one.</summary>
+    public virtual Button? FocusedButton => null;
+
     public virtual void OpenUI()
     {
         canvas.sceneObject.SetActive(true);

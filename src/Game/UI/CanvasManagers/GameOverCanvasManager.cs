@@ -7,5 +7,7 @@ public class GameOverCanvasManager : CanvasManager
 {
     public Button tryAgainButton = null!;
 
+    public override Button? FocusedButton => tryAgainButton;
+
     protected override void onCreated() => tryAgainButton.onClick.AddListener(LoadNextLevel);
 }

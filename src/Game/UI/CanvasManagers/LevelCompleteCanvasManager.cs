@@ -14,6 +14,8 @@ public class LevelCompleteCanvasManager : CanvasManager
     public Image background = null!;
     private SimpleTimer? _closeTimer;
 
+    public override Button? FocusedButton => nextButton;
+
     public override void OpenUI()
     {
         // A close still under way would fade the reopened screen out and switch it off.
