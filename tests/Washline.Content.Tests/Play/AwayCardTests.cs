@@ -5,17 +5,13 @@ using UI.CanvasManagers;
 using Washline.Content.Tests.Support;
 using Washline.Engine.Services;
 using Washline.Engine.UI;
+using Washline.Testing;
 
 namespace Washline.Content.Tests.Play;
 
 /// <summary>The card of earnings while away on the real screens.</summary>
 public class AwayCardTests : ContentTest
 {
-    private sealed class FixedWallClock(DateTimeOffset now) : IWallClock
-    {
-        public DateTimeOffset UtcNow { get; } = now;
-    }
-
     [Fact]
     public void The_card_shows_the_time_away_and_the_amount_and_Collect_flies_it_to_the_counter()
     {

@@ -4,17 +4,13 @@ using Players.UserPlayer;
 using Washline.Engine.Services;
 using Washline.Game.Tests.Support;
 using Washline.Game.Tests.Wallet;
+using Washline.Testing;
 
 namespace Washline.Game.Tests.AwayEarnings;
 
 public class AwayEarningsTests : GameTest
 {
     private static readonly DateTimeOffset Now = new(2027, 1, 4, 18, 0, 0, TimeSpan.Zero);
-
-    private sealed class FixedWallClock(DateTimeOffset now) : IWallClock
-    {
-        public DateTimeOffset UtcNow { get; set; } = now;
-    }
 
     private static int Seconds(DateTimeOffset time) => (int)(time - Managers.AwayEarnings.Epoch).TotalSeconds;
 
