@@ -89,7 +89,7 @@ public static class Program
         session.Quit();
         if (options.ReportPath is not null)
         {
-            SessionReport.Capture(session.World, session.SavingProblem).Write(options.ReportPath);
+            SessionReport.Capture(session).Write(options.ReportPath);
         }
 
         return 0;

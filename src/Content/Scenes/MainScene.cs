@@ -21,7 +21,7 @@ public static class MainScene
         uiManager.LEVELCOMPLETE = ScreenBuilder.LevelComplete(ui.transform);
         uiManager.GAMEOVER = ScreenBuilder.GameOver(ui.transform);
         ScreenBuilder.Currency(ui.transform);
-        SettingsPanelBuilder.Build(ui.transform);
+        uiManager.settings = HudButtonsBuilder.Build(ui.transform);
         GoalBarBuilder.Build(ui.transform);
         UpgradePanelBuilder.Build(ui.transform);
         AwayCardBuilder.Build(ui.transform);

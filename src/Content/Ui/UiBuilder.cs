@@ -74,14 +74,18 @@ public static class UiBuilder
     }
 
     /// <summary>
-    /// A button the keys press when its screen shows: the frame round it says so, and grows and shrinks with it.
+    /// A button the keys and a gamepad can reach: the frame round it shows while it has the focus, and grows and
+    /// shrinks with it. <paramref name="title"/> names it where its caption is a picture.
     /// </summary>
-    public static Button FocusedButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
+    public static Button FocusedButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, string? title = null)
     {
         var button = Button(name, parent, anchor, position, size, caption, color);
         var frame = Stretch("Focus Frame", button.transform);
         frame.sizeDelta = new Vector2(UpgradePanelKeys.FrameMargin * 2f);
         FrameBars(frame);
+        var focus = button.sceneObject.AddComponent<FocusFrame>();
+        focus.frame = frame.sceneObject;
+        focus.title = title ?? caption;
         return button;
     }
 

@@ -2,6 +2,7 @@ using Managers;
 using Utilities.Data;
 using Washline.Autoplay;
 using Washline.Content;
+using Washline.Desktop.Presentation;
 using Washline.Desktop.Replay;
 using Washline.Desktop.Services;
 using Washline.Engine;
@@ -105,6 +106,12 @@ public sealed class GameSession : IDisposable
 
     public CrashLog Crashes { get; } = null!;
 
+    /// <summary>The script being replayed, fed by the replay's frame before each tick; null outside a replay.</summary>
+    public InputScriptPlayer? Script => _script;
+
+    /// <summary>The pause overlay, whose settings page is the game's one settings panel; live play and replays drive it alike.</summary>
+    public PauseMenu Pause { get; } = new();
+
     /// <summary>True when the input comes from a script or the bot (and the frame time is fixed).</summary>
     public bool IsReplay => _script is not null || _bot is not null;
 
@@ -116,7 +123,7 @@ public sealed class GameSession : IDisposable
     internal SqlitePrefsStore? Store => _store;
 
     /// <summary>
-    /// Runs one frame; a replay feeds its due actions first, the bot its touches. What the frame stores is
+    /// Runs one frame; the bot feeds its touches first (a replay's script is fed by its frame, before this). What the frame stores is
     /// committed in one piece at its end, so a crash or a kill never leaves half a step of play on disk.
     /// A frame whose commit the disk refuses stops play: the file keeps the last committed state, the frame's
     /// values wait in memory, and the game stands still (no step, no input taken) until they are saved.
@@ -129,7 +136,6 @@ public sealed class GameSession : IDisposable
             return;
         }
 
-        _script?.Apply(World.Input, World.Clock.time);
         _bot?.Feed();
         _store?.BeginFrame();
         try

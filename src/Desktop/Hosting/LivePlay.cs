@@ -1,16 +1,20 @@
 using System.Numerics;
+using Managers;
 using Managers.Audio;
+using UI.CanvasManagers;
 using Washline.Desktop.Input;
 using Washline.Desktop.Presentation;
+using Washline.Engine;
 using Washline.Engine.Input;
 using Washline.Engine.Services;
 
 namespace Washline.Desktop.Hosting;
 
 /// <summary>
-/// One frame of live play: the host's own controls first (the pause overlay, the screens' confirm keys), then
-/// the world's tick, which a paused game does not get at all, so its clock, timers, routines and tweens
-/// stand still and none of the overlay's input reaches it.
+/// One frame of play with the host's controls: the host's own controls first (the pause overlay, the screens'
+/// confirm keys), then the world's tick, which a paused game does not get at all, so its clock, timers,
+/// routines and tweens stand still and none of the overlay's input reaches it. Live play gives it the window's
+/// controls; a replay (<see cref="FixedStepPlay"/>) the controls its script gives.
 /// </summary>
 public sealed class LivePlay(GameSession session)
 {
@@ -21,7 +25,7 @@ public sealed class LivePlay(GameSession session)
     // The press that closed the overlay is still held: the game must not take it for a touch or a start.
     private bool _swallowing;
 
-    public PauseMenu Menu { get; } = new();
+    public PauseMenu Menu => session.Pause;
 
     public bool QuitRequested => Menu.QuitRequested;
 
@@ -30,6 +34,9 @@ public sealed class LivePlay(GameSession session)
     {
         var wasOpen = Menu.IsOpen;
 
+        // The settings or pause button was pressed in the last tick: the overlay opens now, before the next one.
+        var request = GameManager.Instance?.uiManager?.settings is { } buttons && Component.IsAlive(buttons) ? buttons.TakeRequest() : OverlayRequest.None;
+
         // Escape closes the game's upgrade panel first; only with the panel shut does it pause.
         if (!wasOpen && UI.UpgradeUIManager.Instance is { IsOpen: true })
         {
@@ -37,6 +44,11 @@ public sealed class LivePlay(GameSession session)
         }
 
         Menu.Update(controls, screen);
+        if (!wasOpen)
+        {
+            Menu.Open(request);
+        }
+
         if (Menu.IsOpen)
         {
             if (!wasOpen)

@@ -71,7 +71,7 @@ public static class WindowRunner
                 }
 
                 pointer = pressed.Pointer;
-                DesktopInput.Feed(world.Input);
+                DesktopInput.Feed(world.Input, controls.Pad);
                 livePlay.Frame(pressed, screen.Size, Math.Min(frameSeconds, 0.1f));
             }
             // A replay's first state is stepped here; every later one during the frame before it (below).

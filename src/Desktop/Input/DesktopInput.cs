@@ -6,11 +6,6 @@ namespace Washline.Desktop.Input;
 /// <summary>Feeds the window's mouse, touch, keyboard and first gamepad into the world's input.</summary>
 public static class DesktopInput
 {
-    /// <summary>How far the left stick must lean before it counts as a held direction key.</summary>
-    public const float StickThreshold = 0.5f;
-
-    public const int Gamepad = 0;
-
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
         (Key.W, KeyboardKey.W),
@@ -24,20 +19,20 @@ public static class DesktopInput
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
         (Key.Escape, KeyboardKey.Escape),
+        (Key.Tab, KeyboardKey.Tab),
     ];
 
     public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    public static void Feed(InputState input)
+    public static void Feed(InputState input, GamepadState pad)
     {
         var held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
         var position = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         input.SetPointer(position, held);
         input.AddScroll(Raylib.GetMouseWheelMove());
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
         foreach (var (key, raylib) in Keys)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylib) || (pad && HeldOnPad(key)));
+            input.SetKey(key, Raylib.IsKeyDown(raylib) || pad.HoldsKey(key));
         }
 
         // Alt+Enter switches full screen; it is not the game's Enter.
@@ -46,18 +41,4 @@ public static class DesktopInput
             input.SetKey(Key.Enter, false);
         }
     }
-
-    /// <summary>The left stick walks as W A S D do and the pad's cross as the arrows: the game's joystick reads those keys.</summary>
-    private static bool HeldOnPad(Key key) => key switch
-    {
-        Key.W => Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) < -StickThreshold,
-        Key.S => Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) > StickThreshold,
-        Key.A => Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) < -StickThreshold,
-        Key.D => Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) > StickThreshold,
-        Key.Up => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
-        Key.Down => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
-        Key.Left => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft),
-        Key.Right => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight),
-        _ => false,
-    };
 }

@@ -22,6 +22,7 @@ public readonly record struct HostControls
 
     public bool Up { get; init; }
 
+    /// <summary>Down, S, Tab, the cross or the stick pushed down, or a shoulder button: the next line of the overlay.</summary>
     public bool Down { get; init; }
 
     public Vector2 Pointer { get; init; }
@@ -36,4 +37,20 @@ public readonly record struct HostControls
 
     /// <summary>F11 or Alt+Enter.</summary>
     public bool ToggleFullscreen { get; init; }
+
+    /// <summary>These controls and a second source's (the gamepad's) together: what either did counts; the pointer is this one's.</summary>
+    public HostControls With(HostControls other) => this with
+    {
+        Pause = Pause || other.Pause,
+        Back = Back || other.Back,
+        Confirm = Confirm || other.Confirm,
+        GamepadConfirm = GamepadConfirm || other.GamepadConfirm,
+        ConfirmHeld = ConfirmHeld || other.ConfirmHeld,
+        Up = Up || other.Up,
+        Down = Down || other.Down,
+        PointerPressed = PointerPressed || other.PointerPressed,
+        PointerHeld = PointerHeld || other.PointerHeld,
+        FocusLost = FocusLost || other.FocusLost,
+        ToggleFullscreen = ToggleFullscreen || other.ToggleFullscreen,
+    };
 }

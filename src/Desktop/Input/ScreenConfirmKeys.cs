@@ -7,8 +7,8 @@ using Washline.Engine.UI;
 namespace Washline.Desktop.Input;
 
 /// <summary>
-/// Enter, Space or the gamepad's A do what a touch would: on the menu they start play, on the level-complete
-/// and game-over screens they press the framed button. The press seen in one frame becomes a touch in the
+/// Enter, Space or the gamepad's A do what a touch would: they press the framed button (Next, Try Again, the
+/// settings or pause button), and on the menu with no button framed they start play. The press seen in one frame becomes a touch in the
 /// next frame, on the menu's invitation or the button's middle, held for that frame only, so the game goes on
 /// exactly as it does for a tap: a button still too small to take a tap does not take the key either. Works
 /// the same for live keys, replayed keys and tests.
@@ -54,17 +54,12 @@ public sealed class ScreenConfirmKeys
     private static Vector2? Target(World world)
     {
         var ui = GameManager.Instance?.uiManager;
-        if (ui?.MENU is { IsWaitingForTouch: true })
+        if (ui?.FocusedButton is { } button)
         {
-            // The middle of the screen, which the full-screen invitation covers.
-            return UiScreen.For(world).Size * 0.5f;
+            return button.interactable && button.sceneObject.activeInHierarchy ? button.GetComponent<RectTransform>()!.ScreenRect.Center : null;
         }
 
-        if (ui?.FocusedButton is { interactable: true } button && button.sceneObject.activeInHierarchy)
-        {
-            return button.GetComponent<RectTransform>()!.ScreenRect.Center;
-        }
-
-        return null;
+        // With no button focused, the middle of the menu, which the full-screen invitation covers.
+        return ui?.MENU is { IsWaitingForTouch: true } ? UiScreen.For(world).Size * 0.5f : null;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Players.Stores;
+using UI.CanvasManagers;
 using Washline.Desktop.Input;
+using Washline.Engine.Services;
 using Washline.Engine.UI;
 
 namespace Washline.Desktop.Presentation;
@@ -8,7 +10,9 @@ namespace Washline.Desktop.Presentation;
 /// <summary>
 /// The pause overlay's state and layout, with no drawing in it: which page is open, which line is picked,
 /// where each line sits on the screen. Keys, the gamepad and the mouse all act on it; the settings go
-/// straight to the player's stored settings, which the game's sound and vibration follow at once.
+/// straight to the player's stored settings, which the game's sound and vibration follow at once. Its settings
+/// page is the game's one settings panel: the pause overlay leads to it, and so does the settings button on
+/// the screen, which opens it alone (its last line then closes it and play goes on).
 /// </summary>
 public sealed class PauseMenu
 {
@@ -19,6 +23,10 @@ public sealed class PauseMenu
 
     private static readonly PauseItem[] MainItems = [PauseItem.Resume, PauseItem.Settings, PauseItem.Quit];
     private static readonly PauseItem[] SettingsItems = [PauseItem.Sound, PauseItem.Vibration, PauseItem.Back];
+    private static readonly PauseItem[] SettingsItemsWithoutVibration = [PauseItem.Sound, PauseItem.Back];
+
+    // The settings came from the settings button, not from the first page: stepping back leaves the overlay.
+    private bool _settingsAlone;
 
     public PausePage Page { get; private set; }
 
@@ -30,23 +38,46 @@ public sealed class PauseMenu
     /// <summary>The player picked Quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    public IReadOnlyList<PauseItem> Items => Page == PausePage.Settings ? SettingsItems : MainItems;
+    /// <summary>The lines of the page; vibration only while something that vibrates is connected (the setting stays stored either way).</summary>
+    public IReadOnlyList<PauseItem> Items => Page != PausePage.Settings ? MainItems : GameServices.Haptics.CanVibrate ? SettingsItems : SettingsItemsWithoutVibration;
 
     public string Title => Page == PausePage.Settings ? "Settings" : "Paused";
 
-    public static string Label(PauseItem item) => item switch
+    /// <summary>What a line does, as its caption reads.</summary>
+    public string Caption(PauseItem item) => item switch
     {
         PauseItem.Resume => "Resume",
         PauseItem.Settings => "Settings",
         PauseItem.Quit => "Quit",
-        PauseItem.Sound => "Sound: " + OnOff(PlayerSettingStore.IsSoundEnabled()),
-        PauseItem.Vibration => "Vibration: " + OnOff(PlayerSettingStore.IsVibrationEnabled()),
-        _ => "Back",
+        PauseItem.Sound => "Sound",
+        PauseItem.Vibration => "Vibration",
+        _ => _settingsAlone ? "Close" : "Back",
     };
 
-    public void Open()
+    /// <summary>A switch's state as it shows beside its caption ("On", "Off"); null for a line that is not a switch.</summary>
+    public static string? State(PauseItem item) => item switch
     {
-        Page = PausePage.Main;
+        PauseItem.Sound => OnOff(PlayerSettingStore.IsSoundEnabled()),
+        PauseItem.Vibration => OnOff(PlayerSettingStore.IsVibrationEnabled()),
+        _ => null,
+    };
+
+    /// <summary>The line as one text, its state after its caption: "Sound: On".</summary>
+    public string Label(PauseItem item) => State(item) is { } state ? Caption(item) + ": " + state : Caption(item);
+
+    /// <summary>Opens on the first page.</summary>
+    public void Open() => Open(OverlayRequest.Pause);
+
+    /// <summary>Opens what a button of the game asked for: the first page, or the settings alone.</summary>
+    public void Open(OverlayRequest request)
+    {
+        if (request == OverlayRequest.None)
+        {
+            return;
+        }
+
+        _settingsAlone = request == OverlayRequest.Settings;
+        Page = _settingsAlone ? PausePage.Settings : PausePage.Main;
         Selected = 0;
     }
 
@@ -69,7 +100,9 @@ public sealed class PauseMenu
             return;
         }
 
+        // A gamepad unplugged under the settings takes its line away.
         var count = Items.Count;
+        Selected = Math.Min(Selected, count - 1);
         if (controls.Up)
         {
             Selected = (Selected + count - 1) % count;
@@ -150,7 +183,7 @@ public sealed class PauseMenu
 
     private void StepBack()
     {
-        if (Page == PausePage.Settings)
+        if (Page == PausePage.Settings && !_settingsAlone)
         {
             Page = PausePage.Main;
             Selected = Array.IndexOf(MainItems, PauseItem.Settings);

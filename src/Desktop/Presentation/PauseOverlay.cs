@@ -21,7 +21,13 @@ public sealed class PauseOverlay(UiPainter painter) : IDisposable
     private static readonly Color Picked = new(255, 200, 61, 255);
     private static readonly Color PickedText = new(38, 48, 61, 255);
     private const float TitleSize = 44f;
+    private static readonly Color SwitchOn = new(63, 181, 107, 255);
+    private static readonly Color SwitchOff = new(27, 34, 44, 255);
+    private static readonly Color SwitchOffText = new(170, 180, 192, 255);
     private const float ItemTextSize = 30f;
+    private const float PillTextSize = 24f;
+    private const float PillWidth = 84f;
+    private const float PillHeight = 40f;
 
     private readonly System.Diagnostics.Stopwatch _sinceShown = new();
     private Texture2D? _still;
@@ -77,8 +83,27 @@ public sealed class PauseOverlay(UiPainter painter) : IDisposable
                 painter.OutlineRoundedRect(ToRect(rect), 12f, 2f, Picked);
             }
 
-            Centred(PauseMenu.Label(menu.Items[i]), rect, ItemTextSize, picked ? PickedText : Color.White);
+            var text = picked ? PickedText : Color.White;
+            if (PauseMenu.State(menu.Items[i]) is { } state)
+            {
+                Switch(menu.Caption(menu.Items[i]), state, rect, text);
+            }
+            else
+            {
+                Centred(menu.Caption(menu.Items[i]), rect, ItemTextSize, text);
+            }
         }
+    }
+
+    /// <summary>A switch's line: what it switches on the left, a pill on the right saying whether it is on, filled while it is.</summary>
+    private void Switch(string caption, string state, UiRect rect, Color text)
+    {
+        var captionSize = painter.MeasureText(caption, ItemTextSize);
+        painter.DrawText(caption, new Vector2(MathF.Round(rect.X + 20f), MathF.Round(rect.Center.Y - captionSize.Y * 0.5f)), ItemTextSize, text);
+        var pill = new UiRect(rect.X + rect.Width - 16f - PillWidth, rect.Center.Y - PillHeight * 0.5f, PillWidth, PillHeight);
+        var on = state == "On";
+        painter.FillRoundedRect(ToRect(pill), PillHeight * 0.5f, on ? SwitchOn : SwitchOff);
+        Centred(state, pill, PillTextSize, on ? Color.White : SwitchOffText);
     }
 
     public void Dispose() => ReleaseStill();

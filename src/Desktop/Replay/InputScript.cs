@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Washline.Desktop.Input;
 using Washline.Engine.Input;
 using Washline.Engine.Storage;
 
@@ -7,8 +8,9 @@ namespace Washline.Desktop.Replay;
 
 /// <summary>
 /// A replayable play session. One action a line: "TIME down X Y", "TIME move X Y", "TIME up",
-/// "TIME tap X Y" (down, then up one frame later), "TIME key NAME down|up". TIME is game seconds,
-/// X/Y screen pixels from the top-left; '#' starts a comment.
+/// "TIME tap X Y" (down, then up one frame later), "TIME key NAME down|up", "TIME pad BUTTON down|up" and
+/// "TIME stick X Y" (the gamepad's left stick, each axis -1..1). TIME is game seconds, X/Y screen pixels from
+/// the top-left; '#' starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -24,6 +26,9 @@ public sealed class InputScript
     public const int MaxBytes = 8 * 1024 * 1024;
 
     public IReadOnlyList<InputAction> Actions { get; }
+
+    /// <summary>The gamepad's buttons a script can press, one at a time.</summary>
+    private static readonly PadButton[] PadButtons = [.. Enum.GetValues<PadButton>().Where(b => b != PadButton.None)];
 
     public static InputScript Load(string path)
     {
@@ -133,8 +138,26 @@ public sealed class InputScript
 
                 actions.Add(new InputAction(time, words[3] == "down" ? InputActionKind.KeyDown : InputActionKind.KeyUp, default, key, line));
                 break;
+            case "pad":
+                if (words.Length != 4 || !Enum.TryParse<PadButton>(words[2], ignoreCase: true, out var button) || button == PadButton.None
+                    || !PadButtons.Contains(button) || words[3] is not ("down" or "up"))
+                {
+                    throw Fail($"expected 'pad BUTTON down|up' with BUTTON one of {string.Join(", ", PadButtons)}");
+                }
+
+                actions.Add(new InputAction(time, words[3] == "down" ? InputActionKind.PadDown : InputActionKind.PadUp, default, default, line, button));
+                break;
+            case "stick":
+                var lean = Point();
+                if (MathF.Abs(lean.X) > 1f || MathF.Abs(lean.Y) > 1f)
+                {
+                    throw Fail("'stick' leans each axis from -1 to 1");
+                }
+
+                actions.Add(new InputAction(time, InputActionKind.Stick, lean, default, line));
+                break;
             default:
-                throw Fail($"unknown action '{words[1]}' (down, move, up, tap, key)");
+                throw Fail($"unknown action '{words[1]}' (down, move, up, tap, key, pad, stick)");
         }
     }
 }

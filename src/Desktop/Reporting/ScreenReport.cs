@@ -1,6 +1,7 @@
 using Managers;
 using UI;
 using UI.CanvasManagers;
+using Washline.Desktop.Presentation;
 using Washline.Engine;
 using Washline.Engine.UI;
 
@@ -8,11 +9,11 @@ namespace Washline.Desktop.Reporting;
 
 /// <summary>
 /// The screen the UI is laid out on, in pixels, and the panels that come and go on it; <see cref="Focus"/> is the
-/// caption of the framed button Enter would press on the screen showing (none in play or on the menu).
+/// name of the framed button Enter would press on the screen showing (none while no button has the focus), and <see cref="Pause"/> the pause overlay while it is open.
 /// </summary>
-public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter, string? Focus)
+public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter, string? Focus, PauseReport? Pause)
 {
-    public static ScreenReport Capture(World world)
+    public static ScreenReport Capture(World world, PauseMenu pause)
     {
         var screen = UiScreen.For(world);
         var panel = UpgradeUIManager.Instance;
@@ -22,12 +23,13 @@ public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, 
             screen.Height,
             Component.IsAlive(panel) && panel!.IsOpen,
             Component.IsAlive(stars) && stars!.parent.activeInHierarchy,
-            Focused());
+            Focused(),
+            PauseReport.From(pause));
     }
 
     private static string? Focused()
     {
         var button = GameManager.Instance?.uiManager?.FocusedButton;
-        return button is not null && button.sceneObject.activeInHierarchy ? button.GetComponentInChildren<Text>()?.text : null;
+        return button is not null && button.sceneObject.activeInHierarchy ? button.GetComponent<FocusFrame>()?.title : null;
     }
 }

@@ -8,6 +8,7 @@ using Players.Stores;
 using Stacking.StackArea;
 using UI.MoneyUI;
 using Upgrade;
+using Washline.Desktop.Hosting;
 using Washline.Engine;
 
 namespace Washline.Desktop.Reporting;
@@ -40,9 +41,11 @@ public sealed record SessionReport(
     OfflineReport Offline,
     SavingReport Saving)
 {
-    /// <param name="savingProblem">Why the session cannot save its progress just now, if it cannot.</param>
-    public static SessionReport Capture(World world, string? savingProblem = null)
+    /// <summary>The report of a session: its world, whether it can save just now, and its pause overlay.</summary>
+    public static SessionReport Capture(GameSession session)
     {
+        var world = session.World;
+        var savingProblem = session.SavingProblem;
         var manager = GameManager.Instance;
         var player = manager?.userPlayer;
         var alive = player is not null && Component.IsAlive(player);
@@ -72,7 +75,7 @@ public sealed record SessionReport(
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
             SettingsReport.Capture(),
-            ScreenReport.Capture(world),
+            ScreenReport.Capture(world, session.Pause),
             OfflineReport.From(world.FindFirst<AwayEarnings>(includeInactive: true)),
             new SavingReport(savingProblem is not null, savingProblem));
     }

@@ -2,6 +2,8 @@ namespace Washline.Engine.Services;
 
 public sealed class NullHaptics : IHaptics
 {
+    public bool CanVibrate => false;
+
     public void LightImpact()
     {
     }

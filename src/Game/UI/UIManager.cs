@@ -1,10 +1,17 @@
 using UI.CanvasManagers;
 using Washline.Engine;
+using Washline.Engine.Input;
 using Washline.Engine.UI;
 
 namespace UI;
 
-/// <summary>Switches the four screens; the target opens, the other three close, always in the same order.</summary>
+/// <summary>
+/// Switches the four screens; the target opens, the other three close, always in the same order. It also keeps
+/// the focus: the button of the screen showing that Enter, Space or a gamepad's A press (<see cref="FocusedButton"/>).
+/// Tab (and a gamepad's shoulder buttons, fed as Tab) steps through the screen's buttons; so do the arrows, but
+/// not in play, where they walk. A screen that ends a level starts focused on its one button; the menu and play
+/// start with none, so Enter starts play and does nothing in play until Tab picks the settings or pause button.
+/// </summary>
 public class UIManager : Component
 {
     public enum UIState
@@ -22,19 +29,33 @@ public class UIManager : Component
     public GamePlayCanvasManager GAME = null!;
     public LevelCompleteCanvasManager LEVELCOMPLETE = null!;
     public GameOverCanvasManager GAMEOVER = null!;
+
+    /// <summary>The settings and pause buttons, which the keys reach in the menu and in play.</summary>
+    public SettingCanvasManager? settings;
     private UIState _currentUIState;
+    private int _focus = -1;
 
     public bool IsVideoUI => isVideoUI;
 
     public UIState CurrentUIState => _currentUIState;
 
-    /// <summary>The button the confirm keys press on the screen now showing, if that screen has one.</summary>
-    public Button? FocusedButton => _currentUIState switch
+    /// <summary>The button the confirm keys press on the screen now showing, if one has the focus.</summary>
+    public Button? FocusedButton => Choices() is var choices && _focus >= 0 && _focus < choices.Count ? choices[_focus] : null;
+
+    /// <summary>The buttons the keys can reach on the screen now showing, in the order Tab visits them.</summary>
+    public List<Button> Choices()
     {
-        UIState.LevelComplete => LEVELCOMPLETE.FocusedButton,
-        UIState.GameOver => GAMEOVER.FocusedButton,
-        _ => null,
-    };
+        var choices = new List<Button>(Screen(_currentUIState)?.FocusButtons ?? []);
+
+        // The upgrade panel takes the keys while it is open; the buttons behind it are out of their reach.
+        if (_currentUIState is UIState.Menu or UIState.Game && settings != null && settings.parent.activeInHierarchy
+            && UpgradeUIManager.Instance is not { IsOpen: true })
+        {
+            choices.AddRange(settings.Buttons);
+        }
+
+        return choices;
+    }
 
     public void OpenMenu() => Open(UIState.Menu);
 
@@ -51,6 +72,30 @@ public class UIManager : Component
         OpenMenu();
     }
 
+    protected override void onFrame()
+    {
+        var choices = Choices();
+        if (_focus >= choices.Count)
+        {
+            _focus = -1;
+        }
+
+        var input = world.Input;
+        var step = input.GetKeyDown(Key.Tab) ? 1 : 0;
+        if (_currentUIState != UIState.Game)
+        {
+            step += input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ? 1 : 0;
+            step -= input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ? 1 : 0;
+        }
+
+        if (step != 0 && choices.Count > 0)
+        {
+            _focus = _focus < 0 ? (step > 0 ? 0 : choices.Count - 1) : (((_focus + step) % choices.Count) + choices.Count) % choices.Count;
+        }
+
+        ShowFrames(FocusedButton);
+    }
+
     private void Open(UIState target)
     {
         if (_currentUIState == target)
@@ -59,10 +104,36 @@ public class UIManager : Component
         }
 
         _currentUIState = target;
+        _focus = Screen(target)?.FocusButtons.Count > 0 ? 0 : -1;
         Switch(MENU, target == UIState.Menu);
         Switch(GAME, target == UIState.Game);
         Switch(LEVELCOMPLETE, target == UIState.LevelComplete);
         Switch(GAMEOVER, target == UIState.GameOver);
+    }
+
+    private CanvasManager? Screen(UIState state) => state switch
+    {
+        UIState.Menu => MENU,
+        UIState.Game => GAME,
+        UIState.LevelComplete => LEVELCOMPLETE,
+        UIState.GameOver => GAMEOVER,
+        _ => null,
+    };
+
+    /// <summary>The frame shows round the focused button only; every other button that can take the focus hides its frame.</summary>
+    private void ShowFrames(Button? focused)
+    {
+        var all = new List<Button>(LEVELCOMPLETE.FocusButtons);
+        all.AddRange(GAMEOVER.FocusButtons);
+        if (settings != null)
+        {
+            all.AddRange(settings.Buttons);
+        }
+
+        foreach (var button in all)
+        {
+            button.GetComponent<FocusFrame>()?.Show(button == focused);
+        }
     }
 
     private static void Switch(CanvasManager screen, bool open)

@@ -38,7 +38,7 @@ public class ScreenFitTests : ContentTest
         Start(width, height);
 
         var items = Hud();
-        Assert.Equal(5, items.Count);
+        Assert.Equal(6, items.Count);
         var worker = WorkerSpot();
         Assert.True(Inside(worker, Screen), $"the worker at {worker} is out of view");
         foreach (var (name, rect) in items)
@@ -75,11 +75,6 @@ public class ScreenFitTests : ContentTest
         Assert.True(width < height || !Overlap(window, WorkerSpot()), $"the window at {window} covers the worker at {WorkerSpot()}");
 
         panel.CloseUI();
-        var settings = T.World.FindFirst<SettingCanvasManager>()!;
-        settings.OpenPanel();
-        T.StepSeconds(0.6);
-        AssertInside("the settings panel", settings.settingPanel.sceneObject);
-        settings.ClosePanel();
 
         var screens = GameManager.Instance!.uiManager!;
         screens.OpenLevelComplete();
@@ -100,7 +95,7 @@ public class ScreenFitTests : ContentTest
         var menu = GameManager.Instance!.uiManager!.MENU;
         AssertInside("the menu", menu.canvas.sceneObject);
         var title = menu.playImage.transform.GetChild(0).sceneObject.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.All(Hud().Where(i => i.Name is "the settings button" or "the star counter"), item =>
+        Assert.All(Hud().Where(i => i.Name is "the settings button" or "the pause button" or "the star counter"), item =>
             Assert.False(Overlap(item.Rect, title), $"the title card at {title} covers {item.Name} at {item.Rect}"));
     }
 
@@ -207,6 +202,7 @@ public class ScreenFitTests : ContentTest
         var items = new List<(string, SceneObject?)>
         {
             ("the settings button", T.World.FindFirst<SettingCanvasManager>()!.settingsButton.sceneObject),
+            ("the pause button", T.World.FindFirst<SettingCanvasManager>()!.pauseButton.sceneObject),
             ("the level", game.levelText.transform.parent!.sceneObject),
             ("the goal bar", T.World.FindFirst<LevelGoalProgressBar>()!.bar),
             ("the money", game.currency.sceneObject),

@@ -37,6 +37,6 @@ public sealed class AutoplayTests : IDisposable
     {
         using var session = new GameSession(new HostOptions { Headless = true, Autoplay = true, DataDir = Path.Combine(_data, folder) }, TextWriter.Null);
         HeadlessRunner.Run(session, Frames);
-        return SessionReport.Capture(session.World).ToJson();
+        return SessionReport.Capture(session).ToJson();
     }
 }

@@ -26,7 +26,7 @@ public sealed class ScreenConfirmKeysTests : IDisposable
 
         HeadlessRunner.Run(session, 100);
 
-        Assert.Equal(state, SessionReport.Capture(session.World).GameState);
+        Assert.Equal(state, SessionReport.Capture(session).GameState);
         Assert.False(session.World.Input.pointerHeld);
     }
 
@@ -64,12 +64,12 @@ public sealed class ScreenConfirmKeysTests : IDisposable
         var frame = focused.transform.Find("Focus Frame")!.sceneObject.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(frame.Width > button.Width && frame.Height > button.Height && frame.Contains(button.Center));
         Assert.Equal(state, live.State);
-        Assert.Equal(screen == "game over" ? "Try Again" : "Next", SessionReport.Capture(live.World).Screen.Focus);
+        Assert.Equal(screen == "game over" ? "Try Again" : "Next", SessionReport.Capture(live.Session).Screen.Focus);
 
         PressConfirm(live, key);
         live.Frames(120);
 
-        var report = SessionReport.Capture(live.World);
+        var report = SessionReport.Capture(live.Session);
         Assert.Equal(("MENU", level, null), (report.GameState, report.Level, report.Screen.Focus));
     }
 

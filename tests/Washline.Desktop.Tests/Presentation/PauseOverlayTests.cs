@@ -2,6 +2,7 @@ using Managers;
 using Players.Stores;
 using Washline.Desktop.Input;
 using Washline.Desktop.Presentation;
+using Washline.Desktop.Reporting;
 using Washline.Engine.Services;
 using Washline.Engine.Storage;
 
@@ -64,21 +65,33 @@ public sealed class PauseOverlayTests : IDisposable
         Assert.Equal(time, _live.World.Clock.time);
     }
 
-    [Fact]
-    public void The_settings_switch_sound_and_vibration_in_the_store_and_the_sound_follows_on_resume()
+    /// <summary>
+    /// The settings page lists vibration only while a pad that vibrates is connected; with none its line is gone but
+    /// the stored setting is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(true, new[] { "Sound: Off", "Vibration: Off", "Back" })]
+    [InlineData(false, new[] { "Sound: Off", "Back" })]
+    public void The_settings_switch_what_is_stored_show_it_on_each_line_and_the_sound_follows_on_resume(bool rumblePad, string[] lines)
     {
+        _live.World.Haptics = new RumblePad(rumblePad);
         _live.Press(new HostControls { Pause = true });
         _live.Press(new HostControls { Down = true });
         _live.Press(new HostControls { Confirm = true });
         Assert.Equal(PausePage.Settings, _live.Play.Menu.Page);
 
-        _live.Press(new HostControls { Confirm = true });
-        _live.Press(new HostControls { Down = true });
-        _live.Press(new HostControls { Confirm = true });
+        // Each switch line in turn: pressed once it flips, and the line says so.
+        for (var i = 0; i < lines.Length - 1; i++)
+        {
+            _live.Press(new HostControls { Confirm = true });
+            _live.Press(new HostControls { Down = true });
+        }
 
         Assert.Equal(0, PrefsStore.GetInt(nameof(SettingType.IsSoundEnabled), 1));
-        Assert.Equal(0, PrefsStore.GetInt(nameof(SettingType.IsVibrationEnabled), 1));
-        Assert.Equal("Sound: Off", PauseMenu.Label(PauseItem.Sound));
+        Assert.Equal(rumblePad ? 0 : 1, PrefsStore.GetInt(nameof(SettingType.IsVibrationEnabled), 1));
+        var report = SessionReport.Capture(_live.Session).Screen.Pause!;
+        Assert.Equal(("settings", "Back"), (report.Page, report.Picked));
+        Assert.Equal(lines, report.Lines);
 
         // Escape steps back to the first page with Settings picked, then out of the overlay.
         _live.Press(new HostControls { Pause = true });
@@ -87,6 +100,7 @@ public sealed class PauseOverlayTests : IDisposable
         _live.Press(new HostControls { Pause = true });
 
         Assert.False(_live.Play.Menu.IsOpen);
+        Assert.Null(SessionReport.Capture(_live.Session).Screen.Pause);
         Assert.True(GameServices.Audio.Paused);
     }
 

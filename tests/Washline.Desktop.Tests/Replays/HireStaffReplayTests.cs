@@ -50,7 +50,7 @@ public sealed class HireStaffReplayTests : IDisposable
         {
             HeadlessRunner.Run(session, Frames);
             session.Quit();
-            report = SessionReport.Capture(session.World).ToJson();
+            report = SessionReport.Capture(session).ToJson();
         }
 
         Assert.Equal(File.ReadAllText(Path.Combine(folder, "hire-staff.expected.json")).Trim(), report.Trim());

@@ -13,10 +13,11 @@ public sealed class LevelFlowReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    /// <summary>Taps on the menu and on Next, or the keyboard alone: the same session ends the same way.</summary>
+    /// <summary>Taps on the menu and on Next, the keyboard alone or the gamepad alone: the same session ends the same way.</summary>
     [Theory]
     [InlineData("complete-level-1.txt")]
     [InlineData("complete-level-1-keys.txt")]
+    [InlineData("complete-level-1-pad.txt")]
     public void A_player_who_bought_what_level_1_asks_steps_onto_the_finish_and_the_next_button_brings_level_2_as_recorded(string script)
     {
         Prepare("complete-level-1.store.json");
@@ -63,7 +64,7 @@ public sealed class LevelFlowReplayTests : IDisposable
         {
             HeadlessRunner.Run(session, frames);
             session.Quit();
-            report = SessionReport.Capture(session.World).ToJson();
+            report = SessionReport.Capture(session).ToJson();
         }
 
         console = output.ToString();

@@ -25,7 +25,7 @@ public sealed class ReplayTests : IDisposable
         {
             HeadlessRunner.Run(session, Frames);
             session.Quit();
-            report = SessionReport.Capture(session.World).ToJson();
+            report = SessionReport.Capture(session).ToJson();
         }
 
         Assert.Equal(File.ReadAllText(Path.Combine(folder, "first-customer.expected.json")).Trim(), report.Trim());

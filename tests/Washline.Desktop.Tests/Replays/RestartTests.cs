@@ -67,6 +67,6 @@ public sealed class RestartTests : IDisposable
     {
         using var session = new GameSession(options, TextWriter.Null);
         HeadlessRunner.Run(session, frames);
-        return JsonDocument.Parse(SessionReport.Capture(session.World).ToJson()).RootElement.Clone();
+        return JsonDocument.Parse(SessionReport.Capture(session).ToJson()).RootElement.Clone();
     }
 }

@@ -40,7 +40,7 @@ public sealed class StaffRestartTests : IDisposable
             inspect(GameManager.Instance.userPlayer!);
         }
 
-        return JsonDocument.Parse(SessionReport.Capture(session.World).ToJson()).RootElement.Clone();
+        return JsonDocument.Parse(SessionReport.Capture(session).ToJson()).RootElement.Clone();
     }
 
     [Fact]

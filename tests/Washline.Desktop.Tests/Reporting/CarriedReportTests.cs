@@ -22,7 +22,7 @@ public sealed class CarriedReportTests : IDisposable
         for (var frame = 0; frame < 800; frame++)
         {
             HeadlessRunner.Run(session, 1);
-            var carried = SessionReport.Capture(session.World).Carried;
+            var carried = SessionReport.Capture(session).Carried;
             if (carried is null)
             {
                 continue;

@@ -7,6 +7,8 @@ public sealed class RecordingHaptics : IHaptics
 {
     public List<string> Pulses { get; } = [];
 
+    public bool CanVibrate { get; set; } = true;
+
     public void LightImpact() => Pulses.Add("light");
 
     public void MediumImpact() => Pulses.Add("medium");

@@ -13,8 +13,8 @@ public class CanvasManager : Component
     public Canvas canvas = null!;
     public CanvasGroup canvasGroup = null!;
 
-    /// <summary>The button Enter, Space or a gamepad's A presses while this screen shows; none on a screen without one.</summary>
-    public virtual Button? FocusedButton => null;
+    /// <summary>The buttons of this screen the keys and a gamepad can reach, in the order Tab visits them; the first has the focus when it opens.</summary>
+    public virtual IReadOnlyList<Button> FocusButtons => [];
 
     public virtual void OpenUI()
     {

@@ -7,7 +7,7 @@ public class GameOverCanvasManager : CanvasManager
 {
     public Button tryAgainButton = null!;
 
-    public override Button? FocusedButton => tryAgainButton;
+    public override IReadOnlyList<Button> FocusButtons => [tryAgainButton];
 
     protected override void onCreated() => tryAgainButton.onClick.AddListener(LoadNextLevel);
 }

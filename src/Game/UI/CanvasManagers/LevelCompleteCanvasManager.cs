@@ -14,7 +14,7 @@ public class LevelCompleteCanvasManager : CanvasManager
     public Image background = null!;
     private SimpleTimer? _closeTimer;
 
-    public override Button? FocusedButton => nextButton;
+    public override IReadOnlyList<Button> FocusButtons => [nextButton];
 
     public override void OpenUI()
     {

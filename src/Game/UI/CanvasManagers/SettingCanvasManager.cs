@@ -1,6 +1,3 @@
-using Managers;
-using Players.Stores;
-using Utilities.UI;
 using Washline.Engine;
 using Washline.Engine.Tweens;
 using Washline.Engine.UI;
@@ -8,116 +5,62 @@ using Washline.Engine.UI;
 namespace UI.CanvasManagers;
 
 /// <summary>
-/// The settings button and its panel, where sound and vibration are switched off (a toggle that is on
-/// mutes). Shown in the menu and in play, slid away when a level ends. It sits outside <see cref="parent"/>,
-/// so hiding the settings UI does not stop it hearing the states that bring it back.
+/// The settings button and the pause button beside it (its child, so the two slide as one), top left. Shown in the menu and in play, slid away when
+/// a level ends. The settings themselves are one panel, the pause overlay's, which the host draws over the
+/// still game: a press here only asks for it (<see cref="TakeRequest"/>), so the "…" button and the overlay
+/// can never show two different states of the same switch. It sits outside <see cref="parent"/>, so hiding
+/// the buttons does not stop it hearing the states that bring them back.
 /// </summary>
 public class SettingCanvasManager : ShownInPlayPanel
 {
     public const float ShownX = 50f;
     public const float HiddenX = -150f;
     public const float SlideSeconds = 0.5f;
-    public const float OpenSeconds = 0.3f;
-    public const float CloseSeconds = 0.2f;
 
     public SceneObject parent = null!;
-    public CanvasGroup settingPanel = null!;
     public Button settingsButton = null!;
-    public Button closePanelButton = null!;
-    public Toggle soundToggle = null!;
-    public Toggle vibrationToggle = null!;
+    public Button pauseButton = null!;
     public Ease defaultEase = Ease.OutBack;
-    private bool _isPanelOpened;
+    private OverlayRequest _request;
 
-    public bool IsPanelOpened => _isPanelOpened;
-
-    public void TogglePanel()
+    /// <summary>The buttons the keys can reach, in the order Tab visits them.</summary>
+    public IEnumerable<Button> Buttons
     {
-        if (_isPanelOpened)
+        get
         {
-            ClosePanel();
-        }
-        else
-        {
-            OpenPanel();
-        }
-
-        _isPanelOpened = !_isPanelOpened;
-    }
-
-    /// <summary>Visible at once but not interactive until it has grown in.</summary>
-    public void OpenPanel()
-    {
-        // The settings may have changed elsewhere (the pause overlay) since the toggles last showed them.
-        ShowSettings();
-        CanvasGroupHelper.Toggle(settingPanel, true);
-        CanvasGroupHelper.SetInactive(settingPanel);
-        Scale(1f, OpenSeconds).SetEase(defaultEase).OnComplete(() => CanvasGroupHelper.Toggle(settingPanel, true));
-    }
-
-    public void ClosePanel()
-    {
-        CanvasGroupHelper.SetInactive(settingPanel);
-        Scale(0f, CloseSeconds).OnComplete(() => CanvasGroupHelper.Toggle(settingPanel, false));
-    }
-
-    public void OnSoundChanged(bool isOn)
-    {
-        if (_isPanelOpened)
-        {
-            PlayerSettingStore.SetSoundEnabled(!isOn);
+            yield return settingsButton;
+            yield return pauseButton;
         }
     }
 
-    public void OnVibrationChanged(bool isOn)
+    /// <summary>What a press asked to open since the host last looked; the host opens it and the request is spent.</summary>
+    public OverlayRequest TakeRequest()
     {
-        if (_isPanelOpened)
-        {
-            PlayerSettingStore.SetVibrationEnabled(!isOn);
-        }
+        var request = _request;
+        _request = OverlayRequest.None;
+        return request;
     }
 
     public override void Enable()
     {
         parent.SetActive(true);
-        ClosePanel();
-        SlideButton(ShownX).SetEase(defaultEase);
+        Slide(ShownX).SetEase(defaultEase);
     }
 
-    public override void Disable()
-    {
-        ClosePanel();
-        SlideButton(HiddenX).OnComplete(() => parent.SetActive(false));
-    }
+    public override void Disable() => Slide(HiddenX).OnComplete(() => parent.SetActive(false));
 
     protected override void onFirstFrame()
     {
-        // Shown before any listener exists, so nothing is stored.
-        ShowSettings();
-        settingsButton.onClick.AddListener(TogglePanel);
-        closePanelButton.onClick.AddListener(TogglePanel);
-        soundToggle.onValueChanged.AddListener(OnSoundChanged);
-        vibrationToggle.onValueChanged.AddListener(OnVibrationChanged);
+        settingsButton.onClick.AddListener(() => _request = OverlayRequest.Settings);
+        pauseButton.onClick.AddListener(() => _request = OverlayRequest.Pause);
         if (IsVideoUI)
         {
             parent.SetActive(false);
         }
     }
 
-    private void ShowSettings()
-    {
-        soundToggle.SetIsOnWithoutNotify(!PlayerSettingStore.IsSoundEnabled());
-        vibrationToggle.SetIsOnWithoutNotify(!PlayerSettingStore.IsVibrationEnabled());
-    }
-
-    // One tween at a time: a close still running when the panel reopens would hide it as it ends.
-    private Tween Scale(float end, float seconds)
-    {
-        settingPanel.transform.DoKill();
-        return settingPanel.transform.DoScale(end, seconds);
-    }
-
-    private Tween SlideButton(float x)
+    // The pause button hangs on the settings button and slides with it; a slide cut short must not finish.
+    private Tween Slide(float x)
     {
         settingsButton.transform.DoKill();
         return settingsButton.transform.DoMoveX(x, SlideSeconds);
