@@ -37,6 +37,11 @@ public class InputScriptTests
     [InlineData("1 key W sideways", 1, "down|up")]
     [InlineData("1 up 3", 1, "no arguments")]
     [InlineData("1 tap NaN 3", 1, "X Y")]
+    [InlineData("1 pad X down", 1, "BUTTON one of A, B, Start")]
+    [InlineData("1 pad None down", 1, "BUTTON")]
+    [InlineData("1 pad A pressed", 1, "down|up")]
+    [InlineData("1 stick 0.5", 1, "X Y")]
+    [InlineData("1 stick 0 1.5", 1, "-1 to 1")]
     public void A_bad_line_is_refused_with_its_file_and_line(string text, int line, string reason)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("s.txt", text));
@@ -80,5 +85,29 @@ public class InputScriptTests
         Assert.Equal(1, ups);
         Assert.True(t.Input.GetKey(Key.D));
         Assert.True(player.Finished);
+    }
+
+    /// <summary>The stick walks as W A S D do, the cross as the arrows; A is the host's confirm, seen in the frame it goes down.</summary>
+    [Fact]
+    public void The_pad_in_a_script_holds_the_keys_it_walks_with_and_gives_the_host_its_buttons_once()
+    {
+        var t = new TestWorld();
+        var player = new InputScriptPlayer(InputScript.Parse("s.txt", "0 stick 0.8 -0.9\n0 pad Left down\n0 pad A down\n0.1 pad A up\n0.1 stick 0.2 0"));
+        var confirms = new List<bool>();
+        var held = new List<(bool, bool, bool, bool)>();
+        for (var i = 0; i < 10; i++)
+        {
+            var controls = player.Apply(t.Input, t.Time);
+            t.Step();
+            confirms.Add(controls.Confirm && controls.GamepadConfirm);
+            held.Add((t.Input.GetKey(Key.W), t.Input.GetKey(Key.D), t.Input.GetKey(Key.Left), t.Input.GetKey(Key.A)));
+        }
+
+        Assert.Equal(1, confirms.Count(c => c));
+        Assert.True(confirms[0]);
+        Assert.Equal((true, true, true, false), held[0]);
+
+        // A lean under half the way is no key at all; the cross stays held.
+        Assert.Equal((false, false, true, false), held[^1]);
     }
 }
