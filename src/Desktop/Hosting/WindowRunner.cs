@@ -88,7 +88,8 @@ public static class WindowRunner
 
             var last = options.Frames is { } limit && drawn >= limit;
             var screenSize = UiSystem.For(world).Screen.Size;
-            if (!last && !pause.NeedsDrawing(livePlay.Menu, screenSize, pointer))
+            // A replay steps in its drawn frames, so it draws every one, paused or not.
+            if (live && !last && !pause.NeedsDrawing(livePlay.Menu, screenSize, pointer))
             {
                 context.Window.SkipFrame();
                 pacer.WaitForNextFrame();
