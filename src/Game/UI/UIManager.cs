@@ -93,7 +93,7 @@ public class UIManager : Component
             _focus = _focus < 0 ? (step > 0 ? 0 : choices.Count - 1) : (((_focus + step) % choices.Count) + choices.Count) % choices.Count;
         }
 
-        ShowFrames(FocusedButton);
+        ShowFrames(_focus >= 0 ? choices[_focus] : null);
     }
 
     private void Open(UIState target)
@@ -123,14 +123,17 @@ public class UIManager : Component
     /// <summary>The frame shows round the focused button only; every other button that can take the focus hides its frame.</summary>
     private void ShowFrames(Button? focused)
     {
-        var all = new List<Button>(LEVELCOMPLETE.FocusButtons);
-        all.AddRange(GAMEOVER.FocusButtons);
+        ShowFrames(LEVELCOMPLETE.FocusButtons, focused);
+        ShowFrames(GAMEOVER.FocusButtons, focused);
         if (settings != null)
         {
-            all.AddRange(settings.Buttons);
+            ShowFrames(settings.Buttons, focused);
         }
+    }
 
-        foreach (var button in all)
+    private static void ShowFrames(IEnumerable<Button> buttons, Button? focused)
+    {
+        foreach (var button in buttons)
         {
             button.GetComponent<FocusFrame>()?.Show(button == focused);
         }
