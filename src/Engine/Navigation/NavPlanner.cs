@@ -15,7 +15,7 @@ internal sealed class NavPlanner
 
     private readonly Queue<NavAgent> _queue = new();
     private readonly List<NavCarveHandle> _detourCarves = new(capacity: 8);
-    private List<Vector3> _scratch = [];
+    private List<Vector3> _scratch = new(NavAgent.PathCapacity);
     private NavPathfinder? _finder;
     private NavGrid? _finderGrid;
 
