@@ -225,6 +225,9 @@ public sealed class NavAgent : Component
 
     protected internal override void onActivated()
     {
+        // A copy's lists are made by the copy, without the room kept for walking.
+        _path.EnsureCapacity(PathCapacity);
+        _detourAround.EnsureCapacity(DetourCapacity);
         _controller = GetComponent<CharacterController>();
         _nav = NavWorld.For(world);
         _nav.Add(this);

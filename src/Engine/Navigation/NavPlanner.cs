@@ -19,6 +19,9 @@ internal sealed class NavPlanner
     private NavPathfinder? _finder;
     private NavGrid? _finderGrid;
 
+    /// <summary>Room for every agent to wait for a plan at once, made as agents come rather than when they all ask.</summary>
+    public void MakeRoomFor(int agents) => _queue.EnsureCapacity(agents);
+
     public void Request(NavAgent agent)
     {
         agent._wantsPlan = true;
