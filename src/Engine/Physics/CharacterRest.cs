@@ -4,11 +4,13 @@ namespace Washline.Engine;
 /// What a character controller's last move of no length found around it, when it pushed nothing: the colliders the
 /// broad phase gave, as they were. While the controller, those colliders and the hash's cells around it stay as they
 /// were, the same move would again push nothing and report no contact, so a character standing still need not look
-/// again. A collider that comes near, goes, turns trigger or solid, changes layer or moves ends it.
+/// again. A collider that comes near, goes, turns trigger or solid or changes layer ends it, and so does one that moves
+/// or changes its size until it may touch the character.
 /// </summary>
 internal sealed class CharacterRest
 {
-    private Entry[] _entries = new Entry[16];
+    // Room for a crowd around it, so a character that stands among more than before rarely has to make more.
+    private Entry[] _entries = new Entry[32];
     private int _count;
     private bool _holds;
     private int _shapeVersion;
@@ -20,6 +22,9 @@ internal sealed class CharacterRest
     private float _minZ;
     private float _maxX;
     private float _maxZ;
+    private float _x;
+    private float _z;
+    private float _radius;
 
     /// <summary>Notes the colliders a move of no length found around the controller, before it knows whether it pushes.</summary>
     public void Note(ColliderBuffer candidates, PhysicsWorld physics, int layer, float minX, float minZ, float maxX, float maxZ)
@@ -49,6 +54,10 @@ internal sealed class CharacterRest
     public void Settle(CharacterController controller, PhysicsWorld physics)
     {
         _shapeVersion = VersionOf(controller);
+        ref readonly var shape = ref controller.CurrentShape();
+        _x = shape.Center.X;
+        _z = shape.Center.Z;
+        _radius = shape.Radius;
         _stepOffset = controller.stepOffset;
         _layer = controller.sceneObject.layer;
         _layersVersion = physics.Layers.Version;
@@ -70,12 +79,22 @@ internal sealed class CharacterRest
 
         for (var i = 0; i < _count; i++)
         {
-            ref readonly var entry = ref _entries[i];
+            ref var entry = ref _entries[i];
             var collider = entry.Collider;
-            if (collider._registered != entry.Registered || collider.isTrigger != entry.Trigger || collider.sceneObject.layer != entry.Layer
-                || (entry.Solid && VersionOf(collider) != entry.ShapeVersion))
+            if (collider._registered != entry.Registered || collider.isTrigger != entry.Trigger || collider.sceneObject.layer != entry.Layer)
             {
                 return false;
+            }
+
+            if (entry.Solid && VersionOf(collider) != entry.ShapeVersion)
+            {
+                // Moved or resized: it still cannot push while the character's centre is out of its reach.
+                if (new Blocker(collider, collider.CurrentShape(), _radius).MayTouch(_x, _z))
+                {
+                    return false;
+                }
+
+                entry = entry with { ShapeVersion = collider.ShapeVersion };
             }
         }
 
