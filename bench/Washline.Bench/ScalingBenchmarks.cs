@@ -13,13 +13,26 @@ namespace Washline.Bench;
 [MemoryDiagnoser]
 public class ScalingBenchmarks
 {
+    /// <summary>
+    /// A quarter of an hour more before measuring: a busy desk serves faster than its thrown money lands, and the
+    /// spare bundles grow to what its busiest moment needs (a new copy each time) in about that long at 4x.
+    /// </summary>
+    private const float SettleSeconds = 15 * 60;
+
     private BusyLaundry _laundry = null!;
 
     [Params(1, 2, 4)]
     public int Copies { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _laundry = new BusyLaundry(LaundryCopies.Read(Path.Combine(GameContent.DefaultLevelFolder, "level1.json"), Copies));
+    public void Setup()
+    {
+        _laundry = new BusyLaundry(LaundryCopies.Read(Path.Combine(GameContent.DefaultLevelFolder, "level1.json"), Copies));
+        for (var i = 0; i < SettleSeconds / BusyLaundry.FrameSeconds; i++)
+        {
+            _laundry.Frame();
+        }
+    }
 
     [Benchmark]
     public void Frame() => _laundry.Frame();

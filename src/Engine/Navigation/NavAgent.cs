@@ -28,8 +28,15 @@ public sealed class NavAgent : Component
     /// <summary>An agent at rest moved farther than this from where it stopped (pushed, or put elsewhere) is no longer there.</summary>
     public const float RestSlack = 0.05f;
 
-    // Room for the few bodies an agent may go around at once, made with the agent rather than mid-walk.
-    private const int DetourCapacity = 4;
+    /// <summary>
+    /// Room for the waypoints of a path, made with the agent rather than mid-walk: paths are handed between agents
+    /// and the planner, so a list too short for the next path would grow in the middle of play.
+    /// </summary>
+    internal const int PathCapacity = 32;
+
+    // Room for the bodies an agent may go around at once (a crowd at the desk holds up to about eight), made with the
+    // agent rather than mid-walk.
+    private const int DetourCapacity = 16;
 
     private float _speed = 3.5f;
     private float _acceleration = 8f;
@@ -40,7 +47,7 @@ public sealed class NavAgent : Component
     // Runtime state kept by the navigation world; cleared on copies, so a copy starts at rest with no destination.
     internal NavWorld? _nav;
     internal CharacterController? _controller;
-    internal List<Vector3> _path = [];
+    internal List<Vector3> _path = new(PathCapacity);
     internal NavSteeringState _steering;
     internal Vector3 _destination;
     internal bool _hasDestination;
@@ -218,6 +225,9 @@ public sealed class NavAgent : Component
 
     protected internal override void onActivated()
     {
+        // A copy's lists are made by the copy, without the room kept for walking.
+        _path.EnsureCapacity(PathCapacity);
+        _detourAround.EnsureCapacity(DetourCapacity);
         _controller = GetComponent<CharacterController>();
         _nav = NavWorld.For(world);
         _nav.Add(this);
@@ -237,7 +247,7 @@ public sealed class NavAgent : Component
     {
         _nav = null;
         _controller = null;
-        _path = [];
+        _path = new(PathCapacity);
         _steering = default;
         _destination = default;
         _hasDestination = false;

@@ -15,9 +15,12 @@ internal sealed class NavPlanner
 
     private readonly Queue<NavAgent> _queue = new();
     private readonly List<NavCarveHandle> _detourCarves = new(capacity: 8);
-    private List<Vector3> _scratch = [];
+    private List<Vector3> _scratch = new(NavAgent.PathCapacity);
     private NavPathfinder? _finder;
     private NavGrid? _finderGrid;
+
+    /// <summary>Room for every agent to wait for a plan at once, made as agents come rather than when they all ask.</summary>
+    public void MakeRoomFor(int agents) => _queue.EnsureCapacity(agents);
 
     public void Request(NavAgent agent)
     {

@@ -93,7 +93,11 @@ public sealed class NavWorld
     /// <summary>Builds the grid again at its next use, for a level that changed in a way the grid cannot see (a wall moved).</summary>
     public void Rebuild() => _stale = true;
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
+    internal void Add(NavAgent agent)
+    {
+        _agents.Add(agent);
+        _planner.MakeRoomFor(_agents.Count);
+    }
 
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 

@@ -51,6 +51,9 @@ public sealed class CharacterController : Collider
 
     internal bool MovedSinceStep { get; private set; }
 
+    /// <summary>What its last move of no length found around it, kept by the mover; made with its first such move.</summary>
+    internal CharacterRest? Rest { get; set; }
+
     /// <summary>
     /// Moves at once by <paramref name="displacement"/>, stopping at and sliding along solids on the
     /// ground; the height changes as asked. Returns what the controller really moved.
@@ -92,5 +95,6 @@ public sealed class CharacterController : Collider
         velocity = Vector3.Zero;
         MovedSinceStep = false;
         _physics = null;
+        Rest = null;
     }
 }

@@ -39,6 +39,15 @@ internal sealed class CharacterMover
             return displacement;
         }
 
+        // Standing still where the last such move pushed nothing, with nothing around changed: it would push nothing again.
+        var still = displacement == Vector3.Zero;
+        if (still && controller.Rest is { } rest && rest.Holds(controller, _physics))
+        {
+            transform.position = start + new Vector3(0f, displacement.Y, 0f);
+            _physics.Moved(controller);
+            return new Vector3(0f, displacement.Y, 0f);
+        }
+
         ref readonly var shape = ref controller.CurrentShape();
         var radius = shape.Radius;
         var halfHeight = shape.HalfExtents.Y;
@@ -46,10 +55,11 @@ internal sealed class CharacterMover
         var z = shape.Center.Z;
         var length = MathF.Sqrt(displacement.X * displacement.X + displacement.Z * displacement.Z);
         var steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(radius * 0.5f, MinStepLength)), 1f, MaxSteps);
-        var nearPath = GatherBlockers(controller, x, z, x + displacement.X, z + displacement.Z, radius);
+        var nearPath = GatherBlockers(controller, x, z, x + displacement.X, z + displacement.Z, radius, still);
 
         var stepX = displacement.X / steps;
         var stepZ = displacement.Z / steps;
+        var pushed = false;
         for (var step = 1; step <= steps; step++)
         {
             x += stepX;
@@ -57,7 +67,7 @@ internal sealed class CharacterMover
             if (nearPath)
             {
                 var middle = shape.Center.Y + displacement.Y * step / steps;
-                PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
+                pushed |= PushOut(controller, ref x, ref z, radius, middle - halfHeight, middle + halfHeight);
             }
         }
 
@@ -70,6 +80,15 @@ internal sealed class CharacterMover
 
         transform.position = start + moved;
         _physics.Moved(controller);
+        if (still && !pushed)
+        {
+            controller.Rest!.Settle(controller, _physics);
+        }
+        else if (still)
+        {
+            controller.Rest!.Forget();
+        }
+
         Array.Clear(_blockers, 0, _blockerCount);
         _blockerCount = 0;
         return moved;
@@ -79,7 +98,8 @@ internal sealed class CharacterMover
     public static bool Blocks(CharacterController controller, float bottom, float top, in ColliderShape shape) =>
         ShapeGeometry.HeightsOverlap(bottom, top, shape.MinY, shape.MaxY) && shape.MaxY > bottom + controller.stepOffset;
 
-    private void PushOut(CharacterController controller, ref float x, ref float z, float radius, float bottom, float top)
+    /// <summary>Pushes the capsule out of what it stands in; true when it pushed at all.</summary>
+    private bool PushOut(CharacterController controller, ref float x, ref float z, float radius, float bottom, float top)
     {
         for (var iteration = 0; iteration < PushIterations; iteration++)
         {
@@ -108,9 +128,11 @@ internal sealed class CharacterMover
 
             if (!pushed)
             {
-                return;
+                return iteration > 0;
             }
         }
+
+        return true;
     }
 
     /// <summary>
@@ -132,9 +154,9 @@ internal sealed class CharacterMover
     /// The solids near the path, in query order, when one of them may be touched on the straight path; when
     /// none may, nothing can push the capsule off it, and false comes back with no list made. Triggers, layers
     /// that do not collide and the controller itself are left out here; what it carries is left out once it
-    /// comes near.
+    /// comes near. For a move of no length (<paramref name="still"/>) the colliders found are noted as its rest.
     /// </summary>
-    private bool GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius)
+    private bool GatherBlockers(CharacterController controller, float fromX, float fromZ, float toX, float toZ, float radius, bool still)
     {
         // Pushing out can carry the capsule up to a radius beyond the straight path.
         var reach = radius * 2f + MinStepLength;
@@ -143,6 +165,10 @@ internal sealed class CharacterMover
         var maxX = MathF.Max(fromX, toX);
         var maxZ = MathF.Max(fromZ, toZ);
         _physics.QueryCandidates(minX - reach, minZ - reach, maxX + reach, maxZ + reach, _candidates, skipTriggers: true);
+        if (still)
+        {
+            (controller.Rest ??= new CharacterRest()).Note(_candidates, _physics, controller.sceneObject.layer, minX - reach, minZ - reach, maxX + reach, maxZ + reach);
+        }
 
         // Summing up to a thousand short steps strays from the exact path by far less than this.
         var slack = 1e-3f + 1e-4f * (MathF.Abs(fromX) + MathF.Abs(fromZ) + (maxX - minX) + (maxZ - minZ));

@@ -201,6 +201,16 @@ public sealed class PhysicsWorld
 
     internal void MembershipChanged() => MembershipVersion++;
 
+    /// <summary>The count of the broad phase's changes so far, for <see cref="HashUnchangedSince"/>.</summary>
+    internal long HashChangeCount => _hash.ChangeCount;
+
+    /// <summary>
+    /// True when a query over the ground rectangle now would give the colliders it gave when the count was noted. Not
+    /// while a collider turned trigger or solid since the last refresh: a query for solids then looks at triggers too.
+    /// </summary>
+    internal bool HashUnchangedSince(float minX, float minZ, float maxX, float maxZ, long count) =>
+        !_hashStale && _hashMembershipVersion == MembershipVersion && _hash.UnchangedSince(minX, minZ, maxX, maxZ, count);
+
     internal void ReportContact(CharacterController controller, Collider other) => _contacts.Touch(controller, other);
 
     /// <summary>A controller moved between steps: refresh its shape and its cells in the broad phase.</summary>

@@ -19,18 +19,13 @@ namespace Washline.Engine;
 /// </summary>
 internal sealed class SpatialHash
 {
-    // About twice a character's width: a character touches at most four cells.
-    private const float CellSize = 2f;
-    private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerCollider = 64;
     private const int MinBuckets = 64;
-
-    // Far enough for any level, near enough that cell indices stay well inside an int.
-    private const float MaxCoordinate = 1e6f;
 
     private readonly List<Collider> _oversized = [];
     private readonly List<Collider> _movedOversized = [];
     private readonly List<int> _movedBuckets = [];
+    private readonly HashChanges _changes = new();
     private List<Collider> _all = [];
     private int[] _heads = [];
     private int[] _movedHeads = [];
@@ -91,6 +86,7 @@ internal sealed class SpatialHash
         if (cells.Count > MaxCellsPerCollider)
         {
             _oversized.Remove(collider);
+            _changes.Oversized();
             return;
         }
 
@@ -125,6 +121,7 @@ internal sealed class SpatialHash
         if (cells.Count > MaxCellsPerCollider)
         {
             _movedOversized.Add(collider);
+            _changes.Oversized();
             return;
         }
 
@@ -137,6 +134,8 @@ internal sealed class SpatialHash
                 {
                     _movedBuckets.Add(bucket);
                 }
+
+                _changes.Bucket(bucket);
 
                 var entry = NewEntry(collider);
                 _entries[entry].Next = _movedHeads[bucket];
@@ -202,6 +201,16 @@ internal sealed class SpatialHash
         }
     }
 
+    /// <summary>The count of the hash's changes so far, to be handed back to <see cref="UnchangedSince"/>.</summary>
+    public long ChangeCount => _changes.Count;
+
+    /// <summary>True when a query over the ground rectangle would give the same colliders as when the count was noted.</summary>
+    public bool UnchangedSince(float minX, float minZ, float maxX, float maxZ, long count)
+    {
+        var cells = Cells(minX, minZ, maxX, maxZ);
+        return cells.Count <= MaxCellsPerCollider && _changes.UnchangedSince(cells, _mask, count);
+    }
+
     private static void AddOnce(Collider collider, int stamp, ColliderBuffer results)
     {
         if (collider._queryStamp != stamp)
@@ -236,6 +245,7 @@ internal sealed class SpatialHash
         Array.Fill(_heads, -1);
         Array.Fill(_movedHeads, -1);
         _mask = buckets - 1;
+        _changes.Resize(buckets);
         _oversized.Clear();
         _used = 0;
         _free = -1;
@@ -254,10 +264,16 @@ internal sealed class SpatialHash
             }
 
             _movedHeads[bucket] = -1;
+            _changes.Bucket(bucket);
+        }
+
+        if (_movedOversized.Count > 0)
+        {
+            _movedOversized.Clear();
+            _changes.Oversized();
         }
 
         _movedBuckets.Clear();
-        _movedOversized.Clear();
     }
 
     /// <summary>Files the collider under its cells, behind every collider registered after it.</summary>
@@ -270,6 +286,7 @@ internal sealed class SpatialHash
         {
             var index = _oversized.BinarySearch(collider, ColliderOrder.Instance);
             _oversized.Insert(index < 0 ? ~index : index, collider);
+            _changes.Oversized();
             return;
         }
 
@@ -284,6 +301,7 @@ internal sealed class SpatialHash
 
     private void Link(int bucket, Collider collider)
     {
+        _changes.Bucket(bucket);
         var entry = NewEntry(collider);
         var id = collider._id;
         var head = _heads[bucket];
@@ -312,6 +330,7 @@ internal sealed class SpatialHash
         {
             if (ReferenceEquals(_entries[entry].Collider, collider))
             {
+                _changes.Bucket(bucket);
                 if (previous < 0)
                 {
                     _heads[bucket] = _entries[entry].Next;
@@ -360,11 +379,7 @@ internal sealed class SpatialHash
     private static HashCells CellsOf(in ColliderShape shape) =>
         Cells(shape.Center.X - shape.ReachX, shape.Center.Z - shape.ReachZ, shape.Center.X + shape.ReachX, shape.Center.Z + shape.ReachZ);
 
-    private static HashCells Cells(float minX, float minZ, float maxX, float maxZ) =>
-        new(Cell(minX), Cell(minZ), Cell(maxX), Cell(maxZ));
+    private static HashCells Cells(float minX, float minZ, float maxX, float maxZ) => HashCells.Of(minX, minZ, maxX, maxZ);
 
-    private static int Cell(float coordinate) =>
-        (int)MathF.Floor(Math.Clamp(coordinate, -MaxCoordinate, MaxCoordinate) * InverseCellSize);
-
-    private int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & _mask;
+    private int Bucket(int cx, int cz) => HashCells.Bucket(cx, cz, _mask);
 }

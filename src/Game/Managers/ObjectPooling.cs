@@ -14,6 +14,6 @@ public class ObjectPooling : Component
     /// <summary>Money bundles for customers to throw onto the desk: made at the first throw, hidden after landing and thrown again.</summary>
     public Stack<SceneObject> thrownMoney = new();
 
-    /// <summary>How many thrown bundles the level keeps; 0 until the first throw made them.</summary>
+    /// <summary>How many thrown bundles the level keeps; 0 until the first throw made them, one more for each made when none was spare.</summary>
     public int thrownMoneyKept;
 }

@@ -13,6 +13,11 @@ public class SetStateWhenPlayerTouch : Component
     public GameStates stateToSet;
     private bool _alreadyTouched;
 
+    // Whether the broadcast of the state asked for was heard, and the hook that hears it, made once: customers walk
+    // over the pad all the time, and a touch must cost nothing until the player's.
+    private bool _accepted;
+    private Action<GameStates>? _heard;
+
     public bool AlreadyTouched => _alreadyTouched;
 
     public void CheckPlayer(Collider other)
@@ -23,22 +28,24 @@ public class SetStateWhenPlayerTouch : Component
         }
 
         // The game manager refuses some changes without a word; only the broadcast of the state says it was made.
-        var accepted = false;
-        void Heard(GameStates state) => accepted |= state == stateToSet;
-        GameManager.OnGameStateChange += Heard;
+        _accepted = false;
+        var heard = _heard ??= Heard;
+        GameManager.OnGameStateChange += heard;
         try
         {
             GameManager.Instance!.SetState(stateToSet);
         }
         finally
         {
-            GameManager.OnGameStateChange -= Heard;
+            GameManager.OnGameStateChange -= heard;
         }
 
-        _alreadyTouched = accepted;
+        _alreadyTouched = _accepted;
     }
 
     protected override void onVolumeEntered(Collider other) => CheckPlayer(other);
 
     protected override void onContact(Collider other) => CheckPlayer(other);
+
+    private void Heard(GameStates state) => _accepted |= state == stateToSet;
 }

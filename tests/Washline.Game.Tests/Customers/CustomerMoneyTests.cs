@@ -104,22 +104,30 @@ public class CustomerMoneyTests : GameTest
     }
 
     [Fact]
-    public void Bundles_in_the_air_beyond_what_the_level_keeps_go_once_they_have_landed()
+    public void Bundles_made_while_every_spare_is_in_the_air_are_kept_so_the_same_rush_again_makes_none()
     {
         var others = Enumerable.Range(0, 3).Select(i => _laundry.ShowCustomer(new Vector3(-4f + i, 0f, 6f))).ToList();
         T.Step();
-        foreach (var customer in others.Prepend(_customer))
+        void Rush()
         {
-            customer.customerMoneyManager.IncreaseMoneyMultiplier(2);
-            customer.customerMoneyManager.SpawnMoney();
+            foreach (var customer in others.Prepend(_customer))
+            {
+                customer.customerMoneyManager.IncreaseMoneyMultiplier(2);
+                customer.customerMoneyManager.SpawnMoney();
+            }
+
+            T.StepSeconds(0.3);
+            Assert.Equal(12, InFlight);
+            T.StepSeconds(1);
+            Assert.Equal(0, InFlight);
         }
 
-        T.StepSeconds(0.3);
-        Assert.Equal(12, InFlight);
-        T.StepSeconds(1);
-
-        Assert.Equal(0, InFlight);
-        Assert.Equal(CustomerMoneyManager.MostBundles * 3, Thrown.Count());
+        Rush();
+        var made = Thrown.ToList();
+        Assert.Equal(12, made.Count);
         Assert.Equal("xxxxx", PileShown);
+
+        Rush();
+        Assert.Equal(made, Thrown);
     }
 }

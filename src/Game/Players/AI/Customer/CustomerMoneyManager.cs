@@ -60,7 +60,7 @@ public class CustomerMoneyManager : Component
 
     internal void ThrowDone() => _moneyMultiplier = 1;
 
-    /// <summary>The landed bundle adds one to the desk's pile and waits, hidden, to be thrown again; one the level does not keep goes.</summary>
+    /// <summary>The landed bundle adds one to the desk's pile and waits, hidden, to be thrown again; one the level does not keep (no pool) goes.</summary>
     private static void Landed(Transform bundle, Transform? pile)
     {
         pile?.sceneObject.GetComponent<PaymentMoneyManager>()?.SpawnPaymentMoney();
@@ -100,6 +100,13 @@ public class CustomerMoneyManager : Component
                 bundle.transform.SetPositionAndRotation(hand.position, hand.rotation);
                 return bundle;
             }
+        }
+
+        // Every spare is in the air (a busy desk serves faster than its bundles land): the new one is kept as a spare
+        // too, so the spares grow to what the busiest moment needs and later throws make nothing new.
+        if (pool is not null)
+        {
+            pool.thrownMoneyKept++;
         }
 
         return Instantiate(staticMoney, hand.position, hand.rotation);
