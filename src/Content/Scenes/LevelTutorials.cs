@@ -53,6 +53,16 @@ public static class LevelTutorials
         BuildHowToPlay(root);
     }
 
+    /// <summary>The visit to the finish pad once the goal is reached; call once the goal and its finish are built.</summary>
+    public static void BuildFinish(Transform level, LevelLayout layout, LevelGoal goal, Transform finish)
+    {
+        var root = level.Find("Tutorials") ?? new SceneObject("Tutorials", level).transform;
+        var point = new Vector2(finish.position.X, finish.position.Z);
+        var lesson = Lesson<FinishPadTutorial>("Finish", root, point, layout.Flow.Tutorials.StandSeconds);
+        lesson.goal = goal;
+        lesson.camPosForFinish = CameraPoint("Finish", root, layout, point);
+    }
+
     /// <summary>The upgrade zone, where the level has one, stays hidden until the first money is touched.</summary>
     private static void BuildUpgradeArea(Transform level, Transform root, LevelInfo info, LevelLayout layout, float stand)
     {
