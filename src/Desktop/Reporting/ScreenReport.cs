@@ -1,6 +1,7 @@
 using Managers;
 using UI;
 using UI.CanvasManagers;
+using UI.MoneyUI;
 using Washline.Engine;
 using Washline.Engine.UI;
 
@@ -8,9 +9,10 @@ namespace Washline.Desktop.Reporting;
 
 /// <summary>
 /// The screen the UI is laid out on, in pixels, and the panels that come and go on it; <see cref="Focus"/> is the
-/// caption of the framed button Enter would press on the screen showing (none in play or on the menu).
+/// caption of the framed button Enter would press on the screen showing (none in play or on the menu);
+/// <see cref="Pops"/> the amounts popping up now; <see cref="Card"/> the level-complete card's figures while it shows.
 /// </summary>
-public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter, string? Focus)
+public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, bool StarCounter, string? Focus, IReadOnlyList<PopReport> Pops, CardReport? Card)
 {
     public static ScreenReport Capture(World world)
     {
@@ -22,7 +24,17 @@ public sealed record ScreenReport(float Width, float Height, bool UpgradePanel, 
             screen.Height,
             Component.IsAlive(panel) && panel!.IsOpen,
             Component.IsAlive(stars) && stars!.parent.activeInHierarchy,
-            Focused());
+            Focused(),
+            world.FindAll<AmountPop>().Where(p => p.IsShowing).Select(PopReport.From).ToList(),
+            ShownCard());
+    }
+
+    private static CardReport? ShownCard()
+    {
+        var screen = GameManager.Instance?.uiManager?.LEVELCOMPLETE;
+        return screen is not null && Component.IsAlive(screen) && screen.canvas.sceneObject.activeInHierarchy && GameManager.Instance!.GameState == GameStates.LEVELCOMPLETE
+            ? CardReport.From(screen)
+            : null;
     }
 
     private static string? Focused()
