@@ -1,18 +1,32 @@
 using System.Globalization;
+using Collectables;
+using Players.Stores;
 using Washline.Engine;
+using Washline.Engine.Storage;
 using Washline.Engine.Time;
 
 namespace Managers;
 
 /// <summary>
-/// What this visit to the level took, for the level-complete card: the game time played (menu and pause not
-/// counted) and the customers served, both up to the level's end. The money earned is the wallet's own count.
+/// What the level took, for the level-complete card: the game time played (menu and pause not counted), the
+/// customers served and the money that landed in the wallet, until the level's end. Kept with the progress
+/// under the level's number, so a level played over several runs shows all of it.
 /// </summary>
 public class LevelRecord : Component
 {
+    public const string SecondsKeyPrefix = "LevelSeconds-";
+    public const string ServedKeyPrefix = "LevelServed-";
+    public const string EarnedKeyPrefix = "LevelEarned-";
+
+    private string _secondsKey = "";
+    private string _servedKey = "";
+    private string _earnedKey = "";
+
     public double Seconds { get; private set; }
 
     public int CustomersServed { get; private set; }
+
+    public int MoneyEarned { get; private set; }
 
     /// <summary>"4:05" for a level of four minutes and five seconds, "1:02:09" past the hour; seconds are cut, not rounded.</summary>
     public static string Clock(double seconds)
@@ -24,15 +38,42 @@ public class LevelRecord : Component
             : string.Create(CultureInfo.InvariantCulture, $"{minutes}:{rest:00}");
     }
 
-    protected override void onActivated() => Laundry.Payment.Payment.OnCustomerServed += OnCustomerServed;
+    protected override void onActivated()
+    {
+        Laundry.Payment.Payment.OnCustomerServed += OnCustomerServed;
+        Money.OnCurrencyChange += OnCurrencyChange;
+    }
 
-    protected override void onDeactivated() => Laundry.Payment.Payment.OnCustomerServed -= OnCustomerServed;
+    protected override void onDeactivated()
+    {
+        Laundry.Payment.Payment.OnCustomerServed -= OnCustomerServed;
+        Money.OnCurrencyChange -= OnCurrencyChange;
+    }
+
+    protected override void onFirstFrame()
+    {
+        var level = LevelRound.LevelNumber.ToString(CultureInfo.InvariantCulture);
+        _secondsKey = SecondsKeyPrefix + level;
+        _servedKey = ServedKeyPrefix + level;
+        _earnedKey = EarnedKeyPrefix + level;
+        Seconds = Math.Max(0, PrefsStore.GetInt(_secondsKey, 0));
+        CustomersServed = Math.Max(0, PrefsStore.GetInt(_servedKey, 0));
+        MoneyEarned = Math.Max(0, PrefsStore.GetInt(_earnedKey, 0));
+    }
 
     protected override void onFrame()
     {
-        if (IsPlaying)
+        if (!IsPlaying)
         {
-            Seconds += GameTime.deltaTime;
+            return;
+        }
+
+        // Stored a whole second at a time: the store is written once a second, not every frame.
+        var before = (int)Seconds;
+        Seconds += GameTime.deltaTime;
+        if ((int)Seconds != before)
+        {
+            PrefsStore.SetInt(_secondsKey, (int)Math.Min(Seconds, int.MaxValue));
         }
     }
 
@@ -40,9 +81,22 @@ public class LevelRecord : Component
 
     private void OnCustomerServed(Laundry.Payment.Payment payment)
     {
-        if (IsPlaying)
+        if (IsPlaying && _servedKey.Length > 0)
         {
-            CustomersServed++;
+            CustomersServed = Saturate(CustomersServed + 1L);
+            PrefsStore.SetInt(_servedKey, CustomersServed);
         }
     }
+
+    // Only credits are money earned; a counter's drain raises negative amounts.
+    private void OnCurrencyChange(int amount)
+    {
+        if (amount > 0 && _earnedKey.Length > 0 && GameManager.Instance?.GameState is GameStates.GAME or GameStates.LEVELCOMPLETE)
+        {
+            MoneyEarned = Saturate((long)MoneyEarned + amount);
+            PrefsStore.SetInt(_earnedKey, MoneyEarned);
+        }
+    }
+
+    private static int Saturate(long value) => (int)Math.Min(value, int.MaxValue);
 }

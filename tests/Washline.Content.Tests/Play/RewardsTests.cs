@@ -168,7 +168,7 @@ public class RewardsTests : ContentTest
         }
 
         // Served after the end are not the level's.
-        Player.playerMoneyManager.AddMoney(1250);
+        Money.FireCurrencyChangeEvent(1250);
         GameManager.Instance!.SetState(GameStates.LEVELCOMPLETE);
         Served();
         T.StepSeconds(1);
@@ -176,6 +176,34 @@ public class RewardsTests : ContentTest
         var screen = GameManager.Instance.uiManager!.LEVELCOMPLETE;
         Assert.Equal(("1:05", "3", "1.25K"), (screen.timeText.text, screen.customersText.text, screen.earnedText.text));
         Assert.Contains(AudioAndHaptics.LevelComplete, _audio.Played);
+    }
+
+    [Fact]
+    public void A_level_played_over_two_runs_shows_both_on_its_card()
+    {
+        Start();
+        T.StepSeconds(30);
+        Served();
+        Money.FireCurrencyChangeEvent(100);
+        T.Steps(2);
+
+        GameStatics.Reset(GetType().Assembly);
+        var again = new TestWorld(T.FrameTime);
+        foreach (var (key, value) in T.Store.Values)
+        {
+            again.Store.SetInt(key, value);
+        }
+
+        ShippedLevel.Start(again);
+        again.StepSeconds(20);
+        Money.FireCurrencyChangeEvent(50);
+        GameManager.Instance!.SetState(GameStates.LEVELCOMPLETE);
+        again.Steps(2);
+
+        var record = GameManager.Instance.levelInfo!.levelRecord!;
+        Assert.InRange(record.Seconds, 49.5, 51.5);
+        Assert.Equal((1, 150), (record.CustomersServed, record.MoneyEarned));
+        Assert.Equal("150", GameManager.Instance.uiManager!.LEVELCOMPLETE.earnedText.text);
     }
 
     [Fact]

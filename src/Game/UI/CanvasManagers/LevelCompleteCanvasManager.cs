@@ -57,15 +57,14 @@ public class LevelCompleteCanvasManager : CanvasManager
         background.DoFade(0f, 0f);
     }
 
-    /// <summary>The figures of the level just played, from its record and its wallet; dashes where the level kept none.</summary>
+    /// <summary>The figures of the level just played, from its record; dashes where the level kept none.</summary>
     public void ShowFigures()
     {
-        var game = GameManager.Instance;
-        var record = IsAlive(game?.levelInfo?.levelRecord) ? game!.levelInfo!.levelRecord : null;
-        var wallet = IsAlive(game?.userPlayer) ? game!.userPlayer!.playerMoneyManager : null;
+        var level = GameManager.Instance?.levelInfo;
+        var record = IsAlive(level) && IsAlive(level!.levelRecord) ? level.levelRecord : null;
         timeText.text = record is null ? "-" : LevelRecord.Clock(record.Seconds);
         customersText.text = record is null ? "-" : record.CustomersServed.ToString(CultureInfo.InvariantCulture);
-        earnedText.text = wallet is null ? "-" : MoneyText.Compact(wallet.MoneyEarned);
+        earnedText.text = record is null ? "-" : MoneyText.Compact(record.MoneyEarned);
     }
 
     private void StopClosing()
