@@ -53,10 +53,12 @@ public static class ScreenBuilder
         var amount = UiBuilder.Rect("Currency Amount", currency.transform, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(92, 50));
         screen.currencyText = UiBuilder.Label("Currency Text", amount.transform, "0", 30f, Color.White, TextAlignment.Right);
 
-        WalletPop(canvas);
         var joystickObject = new SceneObject("Joystick", canvas);
         screen.joystick = joystickObject.AddComponent<Joystick>();
         CoinFlights(canvas);
+
+        // After the coins, so it is drawn over those still flying past it.
+        WalletPop(canvas);
         return screen;
     }
 
@@ -66,10 +68,11 @@ public static class ScreenBuilder
     /// </summary>
     private static void WalletPop(Transform canvas)
     {
-        var holder = UiBuilder.Rect("Wallet Pop", canvas, UiBuilder.TopRight, new Vector2(-HudStrip.Margin, -HudStrip.CornerDepth - HudStrip.Margin), new Vector2(HudStrip.WalletSize.X, 44f));
+        var holder = UiBuilder.Rect("Wallet Pop", canvas, UiBuilder.TopRight, new Vector2(-HudStrip.Margin, -HudStrip.CornerDepth - HudStrip.Margin), new Vector2(120f, 48f));
         var pop = holder.sceneObject.AddComponent<WalletPop>();
-        pop.label = UiBuilder.Label("Wallet Pop Text", holder.transform, "", 36f, Palette.Accent, TextAlignment.Right);
-        pop.label.sceneObject.SetActive(false);
+        pop.plate = UiBuilder.Panel("Wallet Pop Plate", holder.transform, UiBuilder.Center, Vector2.Zero, new Vector2(120f, 48f), Palette.Panel);
+        pop.label = UiBuilder.Label("Wallet Pop Text", pop.plate.transform, "", 34f, Palette.Accent);
+        pop.plate.sceneObject.SetActive(false);
     }
 
     /// <summary>Collected bills turn into coins here and fly to the money counter; the template stays hidden.</summary>
@@ -115,7 +118,7 @@ public static class ScreenBuilder
         var canvas = screen.canvas.transform;
         screen.background = UiBuilder.Stretch("Background", canvas).sceneObject.AddComponent<Image>();
         screen.background.color = Color.Black.WithAlpha(0f);
-        var card = UiBuilder.Panel("Level Complete Card", canvas, UiBuilder.Center, new Vector2(0, 40), LevelCompleteCardSize, Palette.Panel);
+        var card = UiBuilder.Panel("Level Complete Card", canvas, UiBuilder.Center, new Vector2(0, 40), LevelCompleteCardSize, Palette.Window);
         screen.levelCompleteText = card.GetComponent<RectTransform>()!;
         var title = UiBuilder.Rect("Level Complete Text", card.transform, UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(420, 80));
         UiBuilder.Label("Title", title.transform, "Level Complete!", 52f, Color.White);

@@ -145,7 +145,7 @@ public class RewardsTests : ContentTest
         Assert.Equal("+" + (bills * MoneyPiece.Value), wallet.Shown);
         T.StepSeconds(AmountPop.GrowSeconds + AmountPop.StandSeconds + AmountPop.GoSeconds + 0.1);
         Assert.False(wallet.IsShowing);
-        Assert.False(wallet.label.sceneObject.activeSelf);
+        Assert.False(wallet.label.sceneObject.activeInHierarchy);
 
         var counter = MachineCounter(1);
         Assert.True(BuyAt(counter));

@@ -5,26 +5,30 @@ using Washline.Engine.UI;
 
 namespace UI.MoneyUI;
 
-/// <summary>The sum of the coins landing on the money counter, popping up beside it as they land.</summary>
+/// <summary>The sum of the coins landing on the money counter, popping up on its plate beside it as they land.</summary>
 public class WalletPop : AmountPop
 {
+    /// <summary>The plate behind the text (shown, grown and faded with it); the text is its child.</summary>
+    public Image plate = null!;
     public Text label = null!;
+    private float _plateAlpha = 1f;
 
     public override string Place => "wallet";
 
     protected override void Show(string text)
     {
         label.text = text;
-        label.sceneObject.SetActive(true);
+        plate.sceneObject.SetActive(true);
     }
 
     protected override void Draw(float scale, float alpha)
     {
-        label.transform.localScale = new Vector3(scale, scale, 1f);
+        plate.transform.localScale = new Vector3(scale, scale, 1f);
+        plate.color = plate.color.WithAlpha(_plateAlpha * alpha);
         label.color = label.color.WithAlpha(alpha);
     }
 
-    protected override void Hide() => label.sceneObject.SetActive(false);
+    protected override void Hide() => plate.sceneObject.SetActive(false);
 
     protected override void onActivated() => Money.OnCurrencyChange += OnCurrencyChange;
 
@@ -35,7 +39,11 @@ public class WalletPop : AmountPop
         Hide();
     }
 
-    protected override void onFirstFrame() => Hide();
+    protected override void onFirstFrame()
+    {
+        _plateAlpha = plate.color.A;
+        Hide();
+    }
 
     // Only credits are coins landing; a counter's drain raises negative amounts.
     private void OnCurrencyChange(int amount)
