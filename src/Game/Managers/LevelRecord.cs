@@ -18,6 +18,9 @@ public class LevelRecord : Component
     public const string ServedKeyPrefix = "LevelServed-";
     public const string EarnedKeyPrefix = "LevelEarned-";
 
+    /// <summary>How often the played time is stored while the level is played.</summary>
+    public const double StoreEverySeconds = 10;
+
     private string _secondsKey = "";
     private string _servedKey = "";
     private string _earnedKey = "";
@@ -42,13 +45,18 @@ public class LevelRecord : Component
     {
         Laundry.Payment.Payment.OnCustomerServed += OnCustomerServed;
         Money.OnCurrencyChange += OnCurrencyChange;
+        GameManager.OnGameStateChange += OnGameStateChange;
     }
 
     protected override void onDeactivated()
     {
         Laundry.Payment.Payment.OnCustomerServed -= OnCustomerServed;
         Money.OnCurrencyChange -= OnCurrencyChange;
+        GameManager.OnGameStateChange -= OnGameStateChange;
+        StoreSeconds();
     }
+
+    protected override void onQuit() => StoreSeconds();
 
     protected override void onFirstFrame()
     {
@@ -68,12 +76,30 @@ public class LevelRecord : Component
             return;
         }
 
-        // Stored a whole second at a time: the store is written once a second, not every frame.
-        var before = (int)Seconds;
+        // Stored every few seconds, not every frame nor every second: a write is a commit of its own in a frame
+        // that changes nothing else. A kill loses at most those seconds; the level's end and leaving it store all.
+        var before = (int)(Seconds / StoreEverySeconds);
         Seconds += GameTime.deltaTime;
-        if ((int)Seconds != before)
+        if ((int)(Seconds / StoreEverySeconds) != before)
+        {
+            StoreSeconds();
+        }
+    }
+
+    private void StoreSeconds()
+    {
+        if (_secondsKey.Length > 0)
         {
             PrefsStore.SetInt(_secondsKey, (int)Math.Min(Seconds, int.MaxValue));
+        }
+    }
+
+    // Play ends (the level complete, lost or left for the menu): the time so far is stored with it.
+    private void OnGameStateChange(GameStates state)
+    {
+        if (state != GameStates.GAME)
+        {
+            StoreSeconds();
         }
     }
 

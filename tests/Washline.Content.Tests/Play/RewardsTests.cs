@@ -175,6 +175,9 @@ public class RewardsTests : ContentTest
 
         var screen = GameManager.Instance.uiManager!.LEVELCOMPLETE;
         Assert.Equal(("1:05", "3", "1.25K"), (screen.timeText.text, screen.customersText.text, screen.earnedText.text));
+
+        // The level's end stores its whole time, not only the last ten seconds' mark.
+        Assert.Equal(65, T.Store.GetInt(LevelRecord.SecondsKeyPrefix + "1"));
         Assert.Contains(AudioAndHaptics.LevelComplete, _audio.Played);
     }
 
