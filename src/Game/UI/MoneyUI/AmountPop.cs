@@ -16,6 +16,7 @@ public abstract class AmountPop : Component
     public const float GoSeconds = 0.3f;
 
     private float _age = float.PositiveInfinity;
+    private (float Scale, float Alpha) _drawn = (-1f, -1f);
 
     /// <summary>The sum shown now.</summary>
     public int Amount { get; private set; }
@@ -49,8 +50,12 @@ public abstract class AmountPop : Component
         }
 
         Show(Text(Amount));
-        Draw(Scale(_age), Alpha(_age));
+        _drawn = (-1f, -1f);
+        Redraw();
     }
+
+    /// <summary>The pop moves through all its life (it rises), so it is drawn every frame and not only as it grows and fades.</summary>
+    protected virtual bool MovesWhileStanding => false;
 
     /// <summary>Puts the pop's text up.</summary>
     protected abstract void Show(string text);
@@ -70,11 +75,22 @@ public abstract class AmountPop : Component
         _age += GameTime.deltaTime;
         if (IsShowing)
         {
-            Draw(Scale(_age), Alpha(_age));
+            Redraw();
         }
         else
         {
             Hide();
+        }
+    }
+
+    // A run of coins keeps the pop standing at full size for long stretches: nothing to lay out again then.
+    private void Redraw()
+    {
+        (float Scale, float Alpha) look = (Scale(_age), Alpha(_age));
+        if (look != _drawn || MovesWhileStanding)
+        {
+            _drawn = look;
+            Draw(look.Scale, look.Alpha);
         }
     }
 

@@ -18,6 +18,8 @@ public class CounterPop : AmountPop
 
     public override string Place => "counter";
 
+    protected override bool MovesWhileStanding => true;
+
     protected override void Show(string text)
     {
         label.text = text;
