@@ -17,6 +17,9 @@ public static class Palette
     public static readonly Color Skin = Color.FromHex("#F2C9A0");
     public static readonly Color Ink = Color.FromHex("#26303D");
     public static readonly Color Panel = Color.FromHex("#26303DCC");
+
+    /// <summary>A card over play (the away earnings, the level's end): the panel's colour, nearly opaque, so the room does not show through its figures.</summary>
+    public static readonly Color Window = Color.FromHex("#26303DF2");
     public static readonly Color Accent = Color.FromHex("#FFC83D");
     public static readonly Color Money = Color.FromHex("#4CAF50");
     public static readonly Color Detergent = Color.FromHex("#4F7CF7");

@@ -14,6 +14,11 @@ public class SoundBankTests
     [InlineData("customer-served", 0.5, 1.2)]
     [InlineData("machine-start", 0.4, 1.2)]
     [InlineData("machine-done", 0.6, 1.5)]
+    [InlineData("upgrade", 0.4, 1.0)]
+    [InlineData("load", 0.1, 0.3)]
+    [InlineData("throw", 0.2, 0.4)]
+    [InlineData("finish", 0.8, 1.5)]
+    [InlineData("level-complete", 1.2, 2.5)]
     [InlineData("music", 19.2, 19.2)]
     public void Every_sound_is_mono_16_bit_at_22050_Hz_and_of_its_length(string name, double shortest, double longest)
     {
@@ -43,6 +48,11 @@ public class SoundBankTests
     [InlineData("customer-served")]
     [InlineData("machine-start")]
     [InlineData("machine-done")]
+    [InlineData("upgrade")]
+    [InlineData("load")]
+    [InlineData("throw")]
+    [InlineData("finish")]
+    [InlineData("level-complete")]
     public void An_effect_starts_and_ends_in_silence(string name)
     {
         var samples = Generated[name].Samples;

@@ -60,4 +60,64 @@ public static class Effects
         track.Add(0.22, 1.05, Voices.Bell(Voices.Note(84), 0.38, 1.05));
         return new GeneratedSound("machine-done", track.Finish(0.6));
     }
+
+    /// <summary>Two quick plucks a fifth apart under a bell's sparkle: a level bought in the upgrade panel.</summary>
+    public static GeneratedSound Upgrade()
+    {
+        var track = new Track(Track.ToSamples(0.7), loops: false);
+        track.Add(0, 0.25, Voices.Pluck(Voices.Note(74), 0.1, 0.25));
+        track.Add(0.08, 0.55, Voices.Pluck(Voices.Note(81), 0.18, 0.55));
+        track.Add(0.1, 0.55, Voices.Bell(Voices.Note(93), 0.12, 0.55), 0.35);
+        return new GeneratedSound("upgrade", track.Finish(0.6));
+    }
+
+    /// <summary>A soft, low wooden tock: a supply taken onto the tower. It comes once a second, so it stays quiet.</summary>
+    public static GeneratedSound Load()
+    {
+        var track = new Track(Track.ToSamples(0.2), loops: false);
+        track.Add(0, 0.18, Voices.Mallet(Voices.Note(67), 0.04, 0.18));
+        track.Add(0, 0.03, Voices.NoiseBurst(3, 0.15, 0.008, 0.03), 0.3);
+        return new GeneratedSound("load", track.Finish(0.35));
+    }
+
+    /// <summary>A short, dull whoosh landing on a muffled knock: a supply thrown into a machine.</summary>
+    public static GeneratedSound Throw()
+    {
+        var track = new Track(Track.ToSamples(0.32), loops: false);
+        track.Add(0, 0.2, Voices.NoiseBurst(5, 0.08, 0.06, 0.2), 0.8);
+        track.Add(0.16, 0.14, Voices.Mallet(Voices.Note(55), 0.035, 0.14));
+        return new GeneratedSound("throw", track.Finish(0.35));
+    }
+
+    /// <summary>Four bells running up a major chord and ringing on: the finish pad has come out.</summary>
+    public static GeneratedSound Finish()
+    {
+        var track = new Track(Track.ToSamples(1.2), loops: false);
+        int[] steps = [79, 83, 86, 91];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            track.Add(i * 0.07, 1.2 - (i * 0.07), Voices.Bell(Voices.Note(steps[i]), 0.25, 1.2 - (i * 0.07)), 0.7);
+        }
+
+        return new GeneratedSound("finish", track.Finish(0.6));
+    }
+
+    /// <summary>A fanfare: a plucked run up to a held octave over a warm chord, the level done.</summary>
+    public static GeneratedSound LevelComplete()
+    {
+        var track = new Track(Track.ToSamples(1.9), loops: false);
+        int[] steps = [67, 72, 76, 79];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            track.Add(i * 0.12, 0.35, Voices.Pluck(Voices.Note(steps[i]), 0.14, 0.35));
+        }
+
+        track.Add(0.48, 1.4, Voices.Lead(Voices.Note(84), 0.8, 0.6));
+        foreach (var note in (int[])[60, 64, 67, 72])
+        {
+            track.Add(0.48, 1.4, Voices.Pad(Voices.Note(note), 0.7, 0.7), 0.18);
+        }
+
+        return new GeneratedSound("level-complete", track.Finish(0.7));
+    }
 }

@@ -10,6 +10,11 @@ public static class SoundBank
         Effects.CustomerServed(),
         Effects.MachineStart(),
         Effects.MachineDone(),
+        Effects.Upgrade(),
+        Effects.Load(),
+        Effects.Throw(),
+        Effects.Finish(),
+        Effects.LevelComplete(),
         MusicLoop.Create(),
     ];
 

@@ -6,12 +6,13 @@ using Washline.Engine;
 
 namespace Washline.Content.Scenes;
 
-/// <summary>The level's goal with the finish pad it brings out, and the zones that lose it.</summary>
+/// <summary>The level's goal with the finish pad it brings out, the zones that lose it, and the record of what the level took.</summary>
 public static class LevelFlow
 {
     /// <summary>Call once every counter of the level is built: the goal counts them.</summary>
     public static void Build(Transform level, LevelInfo info, LevelLayout layout)
     {
+        info.levelRecord = new SceneObject("Level Record", level).AddComponent<LevelRecord>();
         foreach (var zone in layout.Flow.GameOver)
         {
             GameOverZoneModel.Build(zone, level);
@@ -29,5 +30,6 @@ public static class LevelFlow
         levelGoal.counters = [.. level.sceneObject.GetComponentsInChildren<UpgradeCounter>(includeInactive: true)];
         levelGoal.finish = finish.sceneObject;
         info.levelGoal = levelGoal;
+        LevelTutorials.BuildFinish(level, layout, levelGoal, finish.transform);
     }
 }

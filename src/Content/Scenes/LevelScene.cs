@@ -103,6 +103,8 @@ public static class LevelScene
             BuildAreaOpener(level.transform, opener, machines, layout.RoundFactor);
         }
 
+        CounterPadModel.BuildPop(level.transform);
+
         info.payment = DeskModel.Build(layout.Desk, level.transform);
         foreach (var (money, i) in layout.StartingMoney.Select((m, i) => (m, i)))
         {

@@ -24,6 +24,12 @@ public static class LevelTutorials
     public const float HowToPlayBottom = 180f;
 
     /// <summary>The lesson's volume over a starting bundle: it takes in the bundle's own, so collecting one touches it.</summary>
+    /// <summary>
+    /// The finish's arrow tip over the pad: over the caption that stands on the pad, so the arrow is neither behind it
+    /// nor down behind the front wall the pad often stands against.
+    /// </summary>
+    public const float FinishArrowHeight = 3.4f;
+
     public static readonly Vector3 FirstMoneyVolume = new(1.4f, 2f, 1.4f);
 
     /// <summary>Call once the stack areas, the desk, the starting money and the upgrade zone are built.</summary>
@@ -51,6 +57,19 @@ public static class LevelTutorials
 
         BuildUpgradeArea(level, root, info, layout, stand);
         BuildHowToPlay(root);
+    }
+
+    /// <summary>
+    /// The visit to the finish pad once the goal is reached; call once the goal and its finish are built. Its arrow
+    /// points down at the pad from over the pad's caption, which stands where the other lessons' arrows do.
+    /// </summary>
+    public static void BuildFinish(Transform level, LevelLayout layout, LevelGoal goal, Transform finish)
+    {
+        var root = level.Find("Tutorials") ?? new SceneObject("Tutorials", level).transform;
+        var point = new Vector2(finish.position.X, finish.position.Z);
+        var lesson = Lesson<FinishPadTutorial>("Finish", root, point, layout.Flow.Tutorials.StandSeconds, FinishArrowHeight);
+        lesson.goal = goal;
+        lesson.camPosForFinish = CameraPoint("Finish", root, layout, point);
     }
 
     /// <summary>The upgrade zone, where the level has one, stays hidden until the first money is touched.</summary>
@@ -105,11 +124,11 @@ public static class LevelTutorials
         hint.AddComponent<HowToPlayTutorial>();
     }
 
-    private static T Lesson<T>(string name, Transform root, Vector2 point, float stand) where T : TutorialBase, new()
+    private static T Lesson<T>(string name, Transform root, Vector2 point, float stand, float arrowHeight = TutorialArrowModel.Height) where T : TutorialBase, new()
     {
         var lesson = new SceneObject(name + " Tutorial", root).AddComponent<T>();
         lesson.camStandTime = stand;
-        lesson.tutorialArrow = TutorialArrowModel.Build(name + " Arrow", root, Shapes.Ground(point));
+        lesson.tutorialArrow = TutorialArrowModel.Build(name + " Arrow", root, Shapes.Ground(point), arrowHeight);
         return lesson;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UI;
+using UI.MoneyUI;
 using Upgrade;
 using Washline.Engine;
 using Washline.Engine.Rendering;
@@ -51,6 +52,18 @@ public static class CounterPadModel
         counter.moneyFillDuration = fillSeconds;
         counter.doScaleDuration = growSeconds;
         return counter;
+    }
+
+    /// <summary>The level's one pop of what a purchase cost, over the counter that took it; hidden until then.</summary>
+    public static CounterPop BuildPop(Transform parent)
+    {
+        var holder = new SceneObject("Counter Pop", parent);
+        var pop = holder.AddComponent<CounterPop>();
+        pop.label = holder.AddComponent<WorldLabel>();
+        pop.label.color = Palette.Accent;
+        pop.label.fontSize = pop.fontSize;
+        pop.label.enabled = false;
+        return pop;
     }
 
     private static void Frame(Transform pad, Color accent)

@@ -13,15 +13,15 @@ public static class TutorialArrowModel
     /// <summary>The tip's height over the point: seen from the camera it stands just over a counter's price.</summary>
     public const float Height = 1.55f;
 
-    /// <summary>The arrow over a floor point, hidden until its lesson runs.</summary>
-    public static SceneObject Build(string name, Transform parent, Vector3 point)
+    /// <summary>The arrow over a floor point, its tip <paramref name="height"/> over it, hidden until its lesson runs.</summary>
+    public static SceneObject Build(string name, Transform parent, Vector3 point, float height = Height)
     {
         var root = new SceneObject(name, parent);
         root.transform.position = point;
 
         // The face turns to the camera; inside it the bob moves the arrow, so neither undoes the other.
         var face = new SceneObject("Face", root.transform);
-        face.transform.localPosition = new Vector3(0f, Height, 0f);
+        face.transform.localPosition = new Vector3(0f, height, 0f);
         face.AddComponent<LookAtCam>();
         var arrow = new SceneObject("Arrow", face.transform);
         Shapes.Add("Shaft", arrow.transform, PrimitiveMesh.Box, new Vector3(0f, 0.75f, 0f), new Vector3(0.3f, 0.9f, 0.12f), Palette.Accent, castShadow: true);

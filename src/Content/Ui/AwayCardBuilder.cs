@@ -12,7 +12,6 @@ public static class AwayCardBuilder
     public const int SortingOrder = 14;
     public static readonly Vector2 PanelSize = new(440f, 330f);
 
-    private static readonly Color Window = Color.FromHex("#26303DF2");
     private static readonly Color Coin = Color.FromHex("#FFC83D");
 
     public static AwayEarnings Build(Transform parent)
@@ -21,7 +20,7 @@ public static class AwayCardBuilder
         var canvas = UiBuilder.Canvas("Away Card Canvas", earnings.transform, SortingOrder);
         var card = canvas.sceneObject.AddComponent<AwayCard>();
 
-        var panel = UiBuilder.Panel("Away Panel", canvas.transform, UiBuilder.Center, new Vector2(0f, -60f), PanelSize, Window, blocksPointer: true);
+        var panel = UiBuilder.Panel("Away Panel", canvas.transform, UiBuilder.Center, new Vector2(0f, -60f), PanelSize, Palette.Window, blocksPointer: true);
         card.panel = panel.sceneObject;
         var title = UiBuilder.Rect("Title", panel.transform, UiBuilder.TopCenter, new Vector2(0f, -24f), new Vector2(400f, 56f));
         UiBuilder.Label("Title Text", title.transform, AwayCard.Title, 34f, Color.White);

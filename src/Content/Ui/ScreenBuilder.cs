@@ -10,6 +10,8 @@ namespace Washline.Content.Ui;
 /// <summary>Builds the four screens: each controller on its own always-active object, its canvas below it.</summary>
 public static class ScreenBuilder
 {
+    public static readonly Vector2 LevelCompleteCardSize = new(440, 330);
+
     private static readonly Color ButtonGreen = Color.FromHex("#3FB56B");
 
     public static MenuCanvasManager Menu(Transform parent)
@@ -54,7 +56,23 @@ public static class ScreenBuilder
         var joystickObject = new SceneObject("Joystick", canvas);
         screen.joystick = joystickObject.AddComponent<Joystick>();
         CoinFlights(canvas);
+
+        // After the coins, so it is drawn over those still flying past it.
+        WalletPop(canvas);
         return screen;
+    }
+
+    /// <summary>
+    /// The sum of the landing coins pops up under the money counter, right-aligned with it, below the star
+    /// counter's place so the two never cover each other.
+    /// </summary>
+    private static void WalletPop(Transform canvas)
+    {
+        var holder = UiBuilder.Rect("Wallet Pop", canvas, UiBuilder.TopRight, new Vector2(-HudStrip.Margin, -HudStrip.CornerDepth - HudStrip.Margin), new Vector2(120f, 48f));
+        var pop = holder.sceneObject.AddComponent<WalletPop>();
+        pop.plate = UiBuilder.Panel("Wallet Pop Plate", holder.transform, UiBuilder.Center, Vector2.Zero, new Vector2(120f, 48f), Palette.Panel);
+        pop.label = UiBuilder.Label("Wallet Pop Text", pop.plate.transform, "", 34f, Palette.Accent);
+        pop.plate.sceneObject.SetActive(false);
     }
 
     /// <summary>Collected bills turn into coins here and fly to the money counter; the template stays hidden.</summary>
@@ -90,20 +108,37 @@ public static class ScreenBuilder
         return controller;
     }
 
+    /// <summary>
+    /// The level-complete screen: over the dimmed room a card with the title and what the level took, one
+    /// figure a line, and the next button under it. The card and the button grow in together.
+    /// </summary>
     public static LevelCompleteCanvasManager LevelComplete(Transform parent)
     {
         var screen = Screen<LevelCompleteCanvasManager>("Level Complete", parent, 20);
         var canvas = screen.canvas.transform;
         screen.background = UiBuilder.Stretch("Background", canvas).sceneObject.AddComponent<Image>();
         screen.background.color = Color.Black.WithAlpha(0f);
-        screen.levelCompleteText = UiBuilder.Rect("Level Complete Text", canvas, UiBuilder.Center, new Vector2(0, 120), new Vector2(480, 100));
-        UiBuilder.Label("Title", screen.levelCompleteText.transform, "Level Complete!", 56f, Color.White);
-        screen.nextButton = UiBuilder.FocusedButton("Next Button", canvas, UiBuilder.Center, new Vector2(0, -60), new Vector2(260, 90), "Next", ButtonGreen);
+        var card = UiBuilder.Panel("Level Complete Card", canvas, UiBuilder.Center, new Vector2(0, 40), LevelCompleteCardSize, Palette.Window);
+        screen.levelCompleteText = card.GetComponent<RectTransform>()!;
+        var title = UiBuilder.Rect("Level Complete Text", card.transform, UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(420, 80));
+        UiBuilder.Label("Title", title.transform, "Level Complete!", 52f, Color.White);
+        screen.timeText = CardLine("Time", card.transform, -122);
+        screen.customersText = CardLine("Customers served", card.transform, -182);
+        screen.earnedText = CardLine("Money earned", card.transform, -242);
+        screen.nextButton = UiBuilder.FocusedButton("Next Button", canvas, UiBuilder.Center, new Vector2(0, -220), new Vector2(260, 90), "Next", ButtonGreen);
 
-        // Shrunk from the start: the first close at start-up must not flash the title over the level.
+        // Shrunk from the start: the first close at start-up must not flash the card over the level.
         screen.levelCompleteText.transform.localScale = Vector3.Zero;
         screen.nextButton.transform.localScale = Vector3.Zero;
         return screen;
+    }
+
+    /// <summary>One line of the card: what it is on the left, its figure on the right in the accent colour.</summary>
+    private static Text CardLine(string caption, Transform card, float y)
+    {
+        var line = UiBuilder.Rect(caption, card, UiBuilder.TopCenter, new Vector2(0, y), new Vector2(380, 48));
+        UiBuilder.Label(caption + " Caption", line.transform, caption, 28f, Color.White, TextAlignment.Left);
+        return UiBuilder.Label(caption + " Figure", line.transform, "", 30f, Palette.Accent, TextAlignment.Right);
     }
 
     public static GameOverCanvasManager GameOver(Transform parent)

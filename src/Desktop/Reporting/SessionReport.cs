@@ -71,7 +71,7 @@ public sealed record SessionReport(
             UpgradesReport.Capture(),
             world.FindAll<AIEmployee>().OrderBy(e => e.HireOrder).Select(EmployeeReport.From).ToList(),
             world.ActiveScene.name,
-            world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera) : null,
+            world.FindFirst<CameraFollow>() is { } camera ? CameraReport.From(camera, world) : null,
             Component.IsAlive(level?.levelGoal) ? GoalReport.From(level!.levelGoal!) : null,
             TutorialsReport.Capture(),
             SettingsReport.Capture(),

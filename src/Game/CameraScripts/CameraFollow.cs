@@ -1,6 +1,7 @@
 using System.Numerics;
 using Managers;
 using Tutorial;
+using UI;
 using Washline.Engine;
 using Washline.Engine.Time;
 
@@ -10,7 +11,8 @@ namespace CameraScripts;
 /// Keeps the level's camera on the worker from a fixed offset, smoothed, and on a tutorial's request
 /// travels to a point at constant speed, reports the arrival once and waits there until sent back.
 /// A request made while it serves a tutorial waits its turn and starts when that one sends the camera
-/// back, so no tutorial's trip is cut short by another's.
+/// back, so no tutorial's trip is cut short by another's. While it is away on a tutorial it holds the worker
+/// and the joystick, so he cannot walk out of view (or under the heads-up display) before it comes back.
 /// </summary>
 public class CameraFollow : Component
 {
@@ -32,12 +34,16 @@ public class CameraFollow : Component
     private bool _released;
     private Transform? _transform;
     private Transform? _target;
+    private bool _holding;
 
     /// <summary>The camera arrived where <see cref="SetTarget"/> sent it; the argument is the tutorial that asked.</summary>
     public event Action<TutorialBase>? OnCameraReachTarget;
 
     /// <summary>The camera gave up a request for good before arriving; the tutorial must show its point without it.</summary>
     public event Action<TutorialBase>? OnCameraRequestDropped;
+
+    /// <summary>The camera set off for a tutorial's point: its turn has come (at once, or after the ones before it).</summary>
+    public event Action<TutorialBase>? OnCameraRequestStarted;
 
     public bool IsFollowing => _canFollow;
 
@@ -48,6 +54,9 @@ public class CameraFollow : Component
 
     /// <summary>Requests waiting for the tutorial being served to send the camera back.</summary>
     public int WaitingCount => _waiting.Count;
+
+    /// <summary>The camera is away on a tutorial: the worker stands and the joystick takes no input.</summary>
+    public bool HoldsWorker => _holding;
 
     public bool IsServing(TutorialBase tutorial) => _tutorial is not null && ReferenceEquals(_tutorial, tutorial);
 
@@ -98,6 +107,7 @@ public class CameraFollow : Component
         _canFollow = true;
         _canFollowTarget = false;
         _target = GameManager.Instance!.userPlayer!.transform;
+        Hold(false);
     }
 
     /// <summary>
@@ -119,6 +129,7 @@ public class CameraFollow : Component
         dropped.AddRange(_waiting.Select(r => r.Tutorial).Where(t => t != null));
         _waiting.Clear();
         _tutorial = null;
+        Hold(false);
         foreach (var tutorial in dropped)
         {
             OnCameraRequestDropped?.Invoke(tutorial);
@@ -137,7 +148,12 @@ public class CameraFollow : Component
     // camera turns to the player first and a tutorial's request in the same broadcast then takes over.
     protected override void onActivated() => GameManager.OnGameStateChange += OnGameStateChange;
 
-    protected override void onDeactivated() => GameManager.OnGameStateChange -= OnGameStateChange;
+    // A camera that goes away with its level must not leave the joystick, which outlives it, switched off.
+    protected override void onDeactivated()
+    {
+        GameManager.OnGameStateChange -= OnGameStateChange;
+        Hold(false);
+    }
 
     protected override void onFirstFrame()
     {
@@ -157,6 +173,24 @@ public class CameraFollow : Component
         _target = target;
         _canFollow = false;
         _canFollowTarget = true;
+        Hold(true);
+        OnCameraRequestStarted?.Invoke(tutorial);
+    }
+
+    private void Hold(bool hold)
+    {
+        if (_holding == hold)
+        {
+            return;
+        }
+
+        _holding = hold;
+        JoystickHold.Refresh();
+        var game = GameManager.Instance;
+        if (IsAlive(game?.userPlayer) && IsAlive(game!.userPlayer!.playerMovement))
+        {
+            game.userPlayer.playerMovement.Hold(hold);
+        }
     }
 
     /// <summary>Closes a share of the gap each fixed step, so the lag behind a walking player does not depend on the frame rate.</summary>

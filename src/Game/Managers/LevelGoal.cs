@@ -14,6 +14,9 @@ public class LevelGoal : Component
 {
     public const float GrowSeconds = 0.6f;
 
+    /// <summary>The goal was reached in play and the finish came out (not raised for a goal reached in an earlier run).</summary>
+    public static event Action<LevelGoal>? OnGoalReached;
+
     public int purchasesNeeded = 1;
     public UpgradeCounter[] counters = [];
 
@@ -68,5 +71,7 @@ public class LevelGoal : Component
             finish.SetActive(true);
             finish.transform.DoScale(1f, GrowSeconds).SetEase(Ease.OutBack);
         }
+
+        OnGoalReached?.Invoke(this);
     }
 }

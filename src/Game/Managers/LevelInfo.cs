@@ -34,6 +34,9 @@ public class LevelInfo : Component
     /// <summary>What the level asks before it can be finished; a level without one never ends.</summary>
     public LevelGoal? levelGoal;
 
+    /// <summary>What this visit to the level took, shown when it is complete.</summary>
+    public LevelRecord? levelRecord;
+
     protected override void onFirstFrame()
     {
         GameManager.Instance!.levelInfo = this;

@@ -43,6 +43,12 @@ public class StackManager : Component
     private readonly List<SupplyThrowRun> _throwRuns = [];
     private TimedRoutine? _throwRoutine;
 
+    /// <summary>A carrier took a supply onto its tower.</summary>
+    public static event Action<StackManager>? OnSupplyLoaded;
+
+    /// <summary>A carrier threw a supply at a machine.</summary>
+    public static event Action<StackManager>? OnSupplyThrown;
+
     public int TotalCarried => _stackCountWash + _stackCountDry + _stackCountIron;
 
     public void AddStackCapacity(int value)
@@ -93,6 +99,7 @@ public class StackManager : Component
         CheckForStackType(stackType)++;
         stackObject.OpenABasket(stackType);
         SetHolding(true);
+        OnSupplyLoaded?.Invoke(this);
     }
 
     /// <summary>Starts unloading into the machine from one of the counts, which drops at once by what will be thrown.</summary>
@@ -137,6 +144,7 @@ public class StackManager : Component
         _stillToThrow[KindIndex(stackType)]--;
         ThrowStack(stackObject.CloseABasket(stackType), machine.transform);
         machine.OnBatteryAdd(1);
+        OnSupplyThrown?.Invoke(this);
         return true;
     }
 

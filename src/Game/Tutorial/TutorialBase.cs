@@ -6,8 +6,10 @@ using Washline.Engine.Tweens;
 namespace Tutorial;
 
 /// <summary>
-/// A first-time lesson that shows rather than tells: the arrow comes up, the camera travels to a point
-/// of interest and, once there, the lesson does its part and sends the camera back to the player.
+/// A first-time lesson that shows rather than tells: the camera travels to a point of interest with the
+/// arrow over it and, once there, the lesson does its part and sends the camera back to the player. The
+/// arrow comes up only when the camera sets off for this lesson, so a lesson waiting its turn shows none
+/// and there is never more than one.
 /// </summary>
 public abstract class TutorialBase : Component
 {
@@ -19,11 +21,7 @@ public abstract class TutorialBase : Component
 
     private CameraFollow? _cameraFollow;
 
-    public void CameraToTarget(Transform cameraTargetTransform)
-    {
-        tutorialArrow?.SetActive(true);
-        _cameraFollow!.SetTarget(cameraTargetTransform, this);
-    }
+    public void CameraToTarget(Transform cameraTargetTransform) => _cameraFollow!.SetTarget(cameraTargetTransform, this);
 
     public void OnCameraReachTarget(TutorialBase tutorialBase)
     {
@@ -51,6 +49,11 @@ public abstract class TutorialBase : Component
     /// <summary>The camera will not come: the arrow goes, and a lesson that reveals something reveals it anyway.</summary>
     protected virtual void Superseded() => tutorialArrow?.SetActive(false);
 
+    /// <summary>The camera sets off for this lesson's point: the arrow comes up over what is there to see.</summary>
+    protected virtual void CameraSetOff() => ShowArrow();
+
+    protected void ShowArrow() => tutorialArrow?.SetActive(true);
+
     /// <summary>Ends a lesson's camera trip once the camera has stood at the point for <see cref="camStandTime"/>.</summary>
     protected void StandThenFinish() => SimpleTimer.Create(camStandTime, FinishTutorial);
 
@@ -60,6 +63,7 @@ public abstract class TutorialBase : Component
         _cameraFollow = GameManager.Instance!.levelInfo!.mainCamera!.GetComponent<CameraFollow>()!;
         _cameraFollow.OnCameraReachTarget += OnCameraReachTarget;
         _cameraFollow.OnCameraRequestDropped += OnCameraRequestDropped;
+        _cameraFollow.OnCameraRequestStarted += OnCameraRequestStarted;
     }
 
     protected override void onDestroyed()
@@ -68,6 +72,7 @@ public abstract class TutorialBase : Component
         {
             _cameraFollow.OnCameraReachTarget -= OnCameraReachTarget;
             _cameraFollow.OnCameraRequestDropped -= OnCameraRequestDropped;
+            _cameraFollow.OnCameraRequestStarted -= OnCameraRequestStarted;
         }
     }
 
@@ -76,6 +81,14 @@ public abstract class TutorialBase : Component
         if (ReferenceEquals(tutorialBase, this))
         {
             Superseded();
+        }
+    }
+
+    private void OnCameraRequestStarted(TutorialBase tutorialBase)
+    {
+        if (ReferenceEquals(tutorialBase, this))
+        {
+            CameraSetOff();
         }
     }
 }

@@ -3,13 +3,24 @@ using Washline.Engine.Tweens;
 
 namespace Tutorial;
 
-/// <summary>A lesson that makes its object pop into view, with a bounce, once the camera is there.</summary>
+/// <summary>
+/// A lesson that makes its object pop into view, with a bounce, once the camera is there. Its arrow waits for
+/// the object: over the empty floor on the way there it would point at nothing.
+/// </summary>
 public abstract class TutorialWithTween : TutorialBase
 {
     public Transform? tweenObject;
     public float doScaleDuration = 1f;
 
-    public override void CameraReachedTarget() => PopUp().OnComplete(StandThenFinish);
+    public override void CameraReachedTarget()
+    {
+        ShowArrow();
+        PopUp().OnComplete(StandThenFinish);
+    }
+
+    protected override void CameraSetOff()
+    {
+    }
 
     /// <summary>Without the camera the object still pops up, where it is.</summary>
     protected override void Superseded()

@@ -114,7 +114,7 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
         body.sceneObject.SetActive(true);
         body.transform.localScale = Vector3.Zero;
         body.interactable = false;
-        HoldWorker(true);
+        JoystickHold.Refresh();
         body.transform.DoScale(1f, TweenSeconds).SetEase(Ease.OutBack).OnComplete(() => body.interactable = true);
     }
 
@@ -358,15 +358,8 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
     {
         background.SetActive(false);
         body.sceneObject.SetActive(false);
-        HoldWorker(false);
-    }
 
-    /// <summary>While the panel is up the worker stands still: the arrow keys pick in the panel instead of walking.</summary>
-    private static void HoldWorker(bool held)
-    {
-        if (GameManager.Instance?.uiManager is { } screens && screens.GAME != null && screens.GAME.joystick != null)
-        {
-            screens.GAME.joystick.enabled = !held;
-        }
+        // While the panel is up the worker stands still: the arrow keys pick in the panel instead of walking.
+        JoystickHold.Refresh();
     }
 }

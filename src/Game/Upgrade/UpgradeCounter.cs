@@ -20,6 +20,9 @@ public class UpgradeCounter : Component
 {
     public const float FirstTickDelay = 0.001f;
 
+    /// <summary>A counter took the last unit of its price in play (not raised for a purchase restored from an earlier run).</summary>
+    public static event Action<UpgradeCounter>? OnPurchaseDone;
+
     public SceneObject upgradeMesh = null!;
     public WorldLabel priceText = null!;
     public float moneyFillDuration;
@@ -36,6 +39,9 @@ public class UpgradeCounter : Component
 
     /// <summary>Money still missing.</summary>
     public int Counter => _counter;
+
+    /// <summary>What the purchase costs in all.</summary>
+    public int Price => _price;
 
     /// <summary>The player stands on the counter and its price is being paid in.</summary>
     public bool IsPaying => _isTriggered;
@@ -78,7 +84,9 @@ public class UpgradeCounter : Component
         UpgradeDone();
         StorePaid(0);
         DeActiveScript(false);
+        OnPurchaseDone?.Invoke(this);
     }
+
 
     public void CancelMoneyFillInvoke()
     {

@@ -83,6 +83,11 @@ public class StartUpFlowTests : ContentTest
         var game = Ui.GAME;
         Assert.True(game.canvas.sceneObject.activeInHierarchy);
         Assert.True(game.canvasGroup.interactable);
+
+        // The first game opens with the look round: the joystick waits for the camera to come back.
+        var camera = Manager.levelInfo!.mainCamera!.GetComponent<CameraScripts.CameraFollow>()!;
+        Assert.False(game.joystick.isActiveAndEnabled);
+        T.StepUntil(() => camera.IsFollowing, maxFrames: 1000);
         Assert.True(game.joystick.isActiveAndEnabled);
 
         var avatar = Manager.userPlayer!.transform;

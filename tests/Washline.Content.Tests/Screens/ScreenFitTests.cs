@@ -80,6 +80,15 @@ public class ScreenFitTests : ContentTest
         screens.OpenLevelComplete();
         T.StepSeconds(1);
         AssertInside("the level-complete screen", screens.LEVELCOMPLETE.canvas.sceneObject);
+        var card = screens.LEVELCOMPLETE.levelCompleteText.ScreenRect;
+        var next = screens.LEVELCOMPLETE.nextButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(Overlap(card, next), $"the level-complete card at {card} covers Next at {next}");
+        foreach (var figure in new[] { screens.LEVELCOMPLETE.timeText, screens.LEVELCOMPLETE.customersText, screens.LEVELCOMPLETE.earnedText })
+        {
+            var rect = figure.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(Inside(rect, card), $"{figure.name} at {rect} leaves the card at {card}");
+        }
+
         screens.OpenGameOver();
         T.StepSeconds(1);
         AssertInside("the game-over screen", screens.GAMEOVER.canvas.sceneObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CameraScripts;
 using Managers;
 using UI.CanvasManagers;
 using Washline.Desktop.Input;
@@ -75,6 +76,14 @@ public sealed class HudButtonsTests : IDisposable
     public void In_play_the_arrows_only_walk()
     {
         Open("play");
+        // The first lesson holds the worker while the camera is away; the keys walk him once it is back.
+        var camera = _live.World.FindFirst<CameraFollow>()!;
+        for (var i = 0; i < 1500 && camera.HoldsWorker; i++)
+        {
+            _live.Frame();
+        }
+
+        Assert.False(camera.HoldsWorker);
         var start = GameManager.Instance!.userPlayer!.transform.position;
 
         PressKey(Key.Down);

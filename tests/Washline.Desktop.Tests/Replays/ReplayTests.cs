@@ -11,7 +11,7 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     /// <summary>The script ends a little before this: the pile's coins have landed by then.</summary>
-    private const int Frames = 1900;
+    private const int Frames = 2220;
 
     [Fact]
     public void A_new_player_buys_the_washer_serves_the_first_customer_and_collects_the_pile_as_recorded()

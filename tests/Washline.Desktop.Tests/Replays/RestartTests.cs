@@ -17,7 +17,7 @@ public sealed class RestartTests : IDisposable
     [Fact]
     public void Money_collected_while_its_coins_still_fly_is_in_the_wallet_after_a_restart()
     {
-        var before = PlayUntil(130);
+        var before = PlayUntil(300);
         Assert.Equal(4, before.GetProperty("coinsInFlight").GetInt32());
         Assert.Equal(100, before.GetProperty("wallet").GetInt32());
 
@@ -29,7 +29,7 @@ public sealed class RestartTests : IDisposable
     [Fact]
     public void A_counter_left_half_paid_keeps_what_was_paid_and_the_wallet_what_was_left()
     {
-        var before = Counter(PlayUntil(230), 1);
+        var before = Counter(PlayUntil(380), 1);
         Assert.InRange(before.GetProperty("paid").GetInt32(), 1, 99);
 
         var after = Restart();

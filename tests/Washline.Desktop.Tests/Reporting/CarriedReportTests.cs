@@ -19,7 +19,7 @@ public sealed class CarriedReportTests : IDisposable
         var unloading = 0;
 
         // The recorded session loads three detergent and throws them into the washer.
-        for (var frame = 0; frame < 800; frame++)
+        for (var frame = 0; frame < 1050; frame++)
         {
             HeadlessRunner.Run(session, 1);
             var carried = SessionReport.Capture(session).Carried;

@@ -1,6 +1,10 @@
 using Collectables;
 using Laundry;
+using Managers;
 using Managers.Audio;
+using Players;
+using Stacking;
+using UI;
 using Upgrade;
 using Washline.Game.Tests.Laundry;
 
@@ -13,11 +17,17 @@ public class GameEventSoundsTests : AudioTest
 
     public GameEventSoundsTests()
     {
-        _manager = CreateAudioManager(Effect("coin"), Effect("purchase"), Effect("served"), Effect("start"), Effect("done"));
+        _manager = CreateAudioManager(
+            Effect("coin"), Effect("purchase"), Effect("upgrade"), Effect("load"), Effect("throw"), Effect("served"), Effect("start"), Effect("done"), Effect("finish"), Effect("complete"));
         _sounds = _manager.sceneObject.AddComponent<GameEventSounds>();
         _sounds.audioManager = _manager;
         _sounds.coinSound = "coin";
         _sounds.purchaseSound = "purchase";
+        _sounds.upgradeSound = "upgrade";
+        _sounds.loadSound = "load";
+        _sounds.throwSound = "throw";
+        _sounds.finishSound = "finish";
+        _sounds.levelCompleteSound = "complete";
         _sounds.customerServedSound = "served";
         _sounds.machineStartSound = "start";
         _sounds.machineDoneSound = "done";
@@ -29,7 +39,15 @@ public class GameEventSoundsTests : AudioTest
         { "a landing coin", () => Money.FireCurrencyChangeEvent(25), ["coin"] },
         { "a counter's drain is no coin", () => Money.FireCurrencyChangeEvent(-1), [] },
         { "nothing credited is no coin", () => Money.FireCurrencyChangeEvent(0), [] },
-        { "a bought machine", () => StaticEvent.Raise<Machine>(typeof(UpgradeMachine), nameof(UpgradeMachine.OnNewMachineBuy), null!), ["purchase"] },
+        { "a counter's purchase done", () => StaticEvent.Raise<UpgradeCounter>(typeof(UpgradeCounter), nameof(UpgradeCounter.OnPurchaseDone), null!), ["purchase"] },
+        { "a machine grown in is no second purchase", () => StaticEvent.Raise<Machine>(typeof(UpgradeMachine), nameof(UpgradeMachine.OnNewMachineBuy), null!), [] },
+        { "a level bought in the panel", () => StaticEvent.Raise(typeof(UpgradeUIManager), nameof(UpgradeUIManager.OnUpgradeCompleted), UpgradeType.ChargeSpeed), ["upgrade"] },
+        { "a machine level bought in the panel", () => StaticEvent.Raise<Machine>(typeof(UpgradeUIManager), nameof(UpgradeUIManager.OnMachineUpgradeCompleted), null!), ["upgrade"] },
+        { "loading by a carrier that is not the worker", () => StaticEvent.Raise<StackManager>(typeof(StackManager), nameof(StackManager.OnSupplyLoaded), null!), [] },
+        { "a throw by a carrier that is not the worker", () => StaticEvent.Raise<StackManager>(typeof(StackManager), nameof(StackManager.OnSupplyThrown), null!), [] },
+        { "the finish coming out", () => StaticEvent.Raise<LevelGoal>(typeof(LevelGoal), nameof(LevelGoal.OnGoalReached), null!), ["finish"] },
+        { "the level's end", () => StaticEvent.Raise(typeof(GameManager), nameof(GameManager.OnGameStateChange), GameStates.LEVELCOMPLETE), ["complete"] },
+        { "another state is no end", () => StaticEvent.Raise(typeof(GameManager), nameof(GameManager.OnGameStateChange), GameStates.GAMEOVER), [] },
         { "a served customer", () => StaticEvent.Raise<global::Laundry.Payment.Payment>(typeof(global::Laundry.Payment.Payment), nameof(global::Laundry.Payment.Payment.OnCustomerServed), null!), ["served"] },
         { "a machine starting", () => StaticEvent.Raise<Machine>(typeof(Machine), nameof(Machine.OnMachineWorkStarted), null!), ["start"] },
         { "a machine done", () => StaticEvent.Raise<Machine>(typeof(Machine), nameof(Machine.OnMachineWorkDone), null!), ["done"] },
@@ -60,7 +78,7 @@ public class GameEventSoundsTests : AudioTest
     public void Switched_off_it_no_longer_listens_and_an_empty_name_stays_silent()
     {
         _sounds.purchaseSound = "";
-        StaticEvent.Raise<Machine>(typeof(UpgradeMachine), nameof(UpgradeMachine.OnNewMachineBuy), null!);
+        StaticEvent.Raise<UpgradeCounter>(typeof(UpgradeCounter), nameof(UpgradeCounter.OnPurchaseDone), null!);
 
         _sounds.enabled = false;
         Money.FireCurrencyChangeEvent(25);

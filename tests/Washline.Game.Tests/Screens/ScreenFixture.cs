@@ -115,6 +115,9 @@ public sealed class ScreenFixture
         screen.background = Rect("Background", canvas).sceneObject.AddComponent<Image>();
         screen.background.raycastTarget = false;
         screen.levelCompleteText = Rect("Level Complete Text", canvas);
+        screen.timeText = _t.Create("Time", canvas).AddComponent<Text>();
+        screen.customersText = _t.Create("Customers", canvas).AddComponent<Text>();
+        screen.earnedText = _t.Create("Earned", canvas).AddComponent<Text>();
         screen.nextButton = Rect("Next Button", canvas).sceneObject.AddComponent<Button>();
         return screen;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Managers;
 using Stacking.StackArea;
 using Tutorial;
 using Washline.Engine;
@@ -10,7 +11,7 @@ namespace Washline.Game.Tests.Tutorials;
 /// <summary>
 /// A level's lessons wired as a level wires them, on the camera scene (play started by the fixture's first
 /// touch): the look round at the first game, the desk, a detergent stack area, the upgrade area with a
-/// first-money volume, and the how-to-play hint. Each camera point stands <see cref="CameraScene.Behind"/> its floor point.
+/// first-money volume, the how-to-play hint, and the finish's visit once the level's goal is reached. Each camera point stands <see cref="CameraScene.Behind"/> its floor point.
 /// </summary>
 internal sealed class LessonScene
 {
@@ -21,6 +22,7 @@ internal sealed class LessonScene
     public static readonly Vector3 Shelf = new(6f, 0f, 6f);
     public static readonly Vector3 UpgradeZone = new(-6f, 0f, -6f);
     public static readonly Vector3 FirstMoney = new(0f, 0f, 8f);
+    public static readonly Vector3 Finish = new(8f, 0f, -8f);
 
     public LessonScene(TestWorld t)
     {
@@ -45,6 +47,13 @@ internal sealed class LessonScene
     public SceneObject Zone { get; private set; } = null!;
 
     public SceneObject HowToPlay { get; private set; } = null!;
+
+    public FinishPadTutorial FinishLesson { get; private set; } = null!;
+
+    public LevelGoal Goal { get; private set; } = null!;
+
+    /// <summary>Every lesson of the scene, the finish's included.</summary>
+    public IEnumerable<TutorialBase> Lessons => [GameStart, Payment, ShelfLesson, UpgradeLesson, FinishLesson];
 
     /// <summary>The camera point that shows a floor point.</summary>
     public static Vector3 PointFor(Vector3 floor) => floor + CameraScene.Behind;
@@ -88,6 +97,12 @@ internal sealed class LessonScene
 
         HowToPlay = T.Create("How To Play");
         HowToPlay.AddComponent<HowToPlayTutorial>();
+
+        Goal = T.Create("Level Goal").AddComponent<LevelGoal>();
+        scene.Level.levelGoal = Goal;
+        FinishLesson = Lesson<FinishPadTutorial>("Finish", Finish);
+        FinishLesson.goal = Goal;
+        FinishLesson.camPosForFinish = scene.Point("Finish Point", PointFor(Finish));
     }
 
     private TL Lesson<TL>(string name, Vector3 point) where TL : TutorialBase, new()

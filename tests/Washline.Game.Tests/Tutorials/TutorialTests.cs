@@ -68,14 +68,22 @@ public class TutorialTests : GameTest
         scene.WalkInto(LessonScene.FirstMoney);
         T.StepSeconds(0.1);
         Assert.Equal(1, T.Store.GetInt(UpgradeAreaTutorial.UpgradeAreaOpenedKey, 0));
-        Assert.True(scene.UpgradeLesson.tutorialArrow!.activeSelf);
+
+        // Waiting its turn, the lesson shows no arrow: the look round's is the one up.
+        Assert.False(scene.UpgradeLesson.tutorialArrow!.activeSelf);
+        Assert.True(scene.GameStart.tutorialArrow!.activeSelf);
 
         T.StepUntil(() => scene.AtPoint(LessonScene.FirstMachine));
         Assert.False(scene.Zone.activeSelf);
+        T.StepUntil(() => scene.Camera.Follow.IsServing(scene.UpgradeLesson));
+        Assert.False(scene.GameStart.tutorialArrow.activeSelf);
+
+        // On the way there the area is not out yet: no arrow over the empty floor.
+        Assert.False(scene.UpgradeLesson.tutorialArrow.activeSelf);
         T.StepUntil(() => scene.AtPoint(LessonScene.UpgradeZone));
-        Assert.False(scene.GameStart.tutorialArrow!.activeSelf);
         T.Step();
         Assert.True(scene.Zone.activeSelf);
+        Assert.True(scene.UpgradeLesson.tutorialArrow.activeSelf);
         Assert.True(scene.Zone.transform.localScale.X < 1f);
 
         // The pop-up takes a second, then the camera stands half a second more.
@@ -101,12 +109,14 @@ public class TutorialTests : GameTest
         Assert.False(scene.ShelfLesson.tutorialArrow!.activeSelf);
 
         OpenStackArea(StackType.Detergent);
-        Assert.True(scene.ShelfLesson.tutorialArrow.activeSelf);
+        Assert.False(scene.ShelfLesson.tutorialArrow.activeSelf);
         T.StepUntil(() => scene.Camera.Follow.IsServing(scene.ShelfLesson));
         Assert.True(scene.Camera.Follow.IsTravelling);
         Assert.False(scene.ShelfArea.sceneObject.activeSelf);
+        Assert.False(scene.ShelfLesson.tutorialArrow.activeSelf);
         T.StepUntil(() => scene.AtPoint(LessonScene.Shelf));
         Assert.True(scene.ShelfArea.sceneObject.activeSelf);
+        Assert.True(scene.ShelfLesson.tutorialArrow.activeSelf);
         Assert.True(scene.ShelfArea.transform.localScale.X < 0.1f);
         T.StepSeconds(1.7);
 

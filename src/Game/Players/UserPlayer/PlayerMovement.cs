@@ -17,6 +17,7 @@ public class PlayerMovement : Component
     private CharacterController? _characterController;
     private bool _isMoving;
     private bool _canMove;
+    private bool _held;
 
     public bool IsMoving
     {
@@ -33,6 +34,9 @@ public class PlayerMovement : Component
         }
     }
 
+    /// <summary>Held in place while the camera is away showing something.</summary>
+    public bool IsHeld => _held;
+
     public (float horizontal, float vertical) GetInputs()
     {
         var joystick = GameManager.Instance!.uiManager!.GAME.joystick;
@@ -41,7 +45,7 @@ public class PlayerMovement : Component
 
     public void Move(float horizontal, float vertical)
     {
-        if (!_canMove)
+        if (!_canMove || _held)
         {
             return;
         }
@@ -68,6 +72,16 @@ public class PlayerMovement : Component
 
     public void Stop() => _canMove = false;
 
+    /// <summary>Holds the worker where he stands (he stops walking at once), or lets him go again.</summary>
+    public void Hold(bool held)
+    {
+        _held = held;
+        if (held)
+        {
+            IsMoving = false;
+        }
+    }
+
     public void OnGameStateChanged(GameStates states) => _canMove = states == GameStates.GAME;
 
     protected override void onActivated() => GameManager.OnGameStateChange += OnGameStateChanged;
@@ -82,7 +96,7 @@ public class PlayerMovement : Component
 
     protected override void onPhysicsStep()
     {
-        if (!_canMove)
+        if (!_canMove || _held)
         {
             return;
         }
