@@ -54,7 +54,7 @@ internal static class CopyTypes
         type != typeof(string) && !type.IsPointer && (!type.IsValueType || HoldsReferences(type));
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
-        "The trimmer keeps an event with its accessors; a field-like event's accessors use its field, which is how the field was found.")]
+        "The trimmer keeps an event whose accessors are used; one nobody subscribes to may lose its metadata, but its field then stays null, as the copy leaves it.")]
     public static bool IsEventField(FieldInfo field) =>
         typeof(Delegate).IsAssignableFrom(field.FieldType)
         && field.DeclaringType!.GetEvent(field.Name, InstanceFields) is not null;
