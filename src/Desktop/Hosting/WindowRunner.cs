@@ -44,6 +44,7 @@ public static class WindowRunner
         using var pause = new PauseOverlay(context.Ui);
         var pacer = new FramePacer(live ? FramePacer.CapFor(context.Window.RefreshRate) : 0);
         var saving = new SavingPausedOverlay(context.Ui);
+        var unchanged = new UnchangedFrames();
         var pointer = System.Numerics.Vector2.Zero;
 
         // Counted here, not by the world: a paused world counts no frames, but the window's loop still runs them
@@ -96,6 +97,26 @@ public static class WindowRunner
                 continue;
             }
 
+            // Live play works out what the frame would show before drawing it: a frame that would show the picture
+            // already on the screen (the menu, or play standing still) is not drawn.
+            IReadOnlyList<UiDrawItem>? overlay = null;
+            var signature = 0;
+            if (live && !last && !pause.ShowsStill(livePlay.Menu, screenSize))
+            {
+                overlay = ui.Collect(world);
+                scene.Prepare(world);
+                if (!livePlay.Menu.IsOpen)
+                {
+                    signature = HashCode.Combine(FrameSignature.Of(scene, world, overlay, screenSize), session.SavingProblem);
+                    if (unchanged.AreShown(signature))
+                    {
+                        context.Window.SkipFrame();
+                        pacer.WaitForNextFrame();
+                        continue;
+                    }
+                }
+            }
+
             var dump = last && options.DumpDrawsPath is not null;
             context.Recorder = dump ? new DrawRecorder() : null;
             context.Window.BeginFrame(Background);
@@ -104,7 +125,7 @@ public static class WindowRunner
             var sceneBelow = dump || !pause.ShowsStill(livePlay.Menu, screenSize);
             if (sceneBelow)
             {
-                scene.Draw(world, ui.Collect(world));
+                scene.Draw(world, overlay ?? ui.Collect(world));
                 ui.Draw(world);
             }
 
@@ -132,6 +153,16 @@ public static class WindowRunner
             }
 
             context.Window.EndFrame();
+            if (livePlay.Menu.IsOpen)
+            {
+                // The overlay is on the screen: the frame after it closes is drawn whatever the scene shows.
+                unchanged.Forget();
+            }
+            else
+            {
+                unchanged.Shown(signature);
+            }
+
             stats.FirstFrameShown();
             pacer.WaitForNextFrame();
             if (last)

@@ -137,6 +137,9 @@ public sealed class SceneRenderer(RenderContext context)
         DrawLabels(world, overlay);
     }
 
+    /// <summary>Adds what <see cref="Draw"/> would draw of what <see cref="Prepare"/> found to a frame's signature.</summary>
+    public void AddSignature(ref HashCode hash) => FrameSignature.AddScene(ref hash, HasCamera ? Camera3D : null, [_groundBatch, _solids, _seeThrough], _decals);
+
     /// <summary>True for a flat box lying on the floor (the floor itself, a pad, a mat): drawn as its top face.</summary>
     public static bool IsGround(PrimitiveMesh mesh, Matrix4x4 world)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Washline.Engine.Routines;
@@ -9,8 +10,17 @@ namespace Washline.Engine;
 /// A piece of behaviour on a scene object. The world calls the lifecycle hooks; a destroyed
 /// component compares equal to null, so every "is it set?" test treats it as missing.
 /// </summary>
+/// <remarks>
+/// Every component type keeps its methods in a trimmed build: the world finds the hooks a type overrides, and
+/// <c>Invoke</c> the methods it names, by looking them up on the type.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>What of a component type its hooks and <c>Invoke</c> look up.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal SceneObject? _owner;
     internal bool _enabled = true;
     internal bool _created;

@@ -1,19 +1,27 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Washline.Engine;
 
 /// <summary>What a deep copy needs to know about a type, worked out once per type.</summary>
+/// <remarks>
+/// The copy reads the fields of whatever objects it meets, so no type is known ahead. A trimmed build still gives it
+/// every field that matters: the trimmer removes only fields that no code reads or writes, and those hold nothing.
+/// </remarks>
 internal static class CopyTypes
 {
+    private const string FieldsKept =
+        "The trimmer keeps every field that code reads or writes; one it removed holds nothing a copy must carry.";
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
     private static readonly ConcurrentDictionary<Type, bool> _holdsReferences = new();
     private static readonly ConcurrentDictionary<Type, MethodInfo?> _recordClones = new();
     private static readonly ConcurrentDictionary<Type, bool> _ownedPlainClasses = new();
+    private static readonly ConcurrentDictionary<Type, Func<ReferenceMapper, object, object>> _collectionCopiers = new();
 
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -22,6 +30,8 @@ internal static class CopyTypes
     /// The instance fields that can lead to other objects: references (strings aside) and structs that hold
     /// any. A component's own fields stop at <see cref="Component"/>: its lifecycle state is not copied data.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = FieldsKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = FieldsKept)]
     public static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -43,6 +53,8 @@ internal static class CopyTypes
     public static bool CanLeadToObjects(Type type) =>
         type != typeof(string) && !type.IsPointer && (!type.IsValueType || HoldsReferences(type));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The trimmer keeps an event whose accessors are used; one nobody subscribes to may lose its metadata, but its field then stays null, as the copy leaves it.")]
     public static bool IsEventField(FieldInfo field) =>
         typeof(Delegate).IsAssignableFrom(field.FieldType)
         && field.DeclaringType!.GetEvent(field.Name, InstanceFields) is not null;
@@ -57,6 +69,22 @@ internal static class CopyTypes
         var definition = type.GetGenericTypeDefinition();
         return definition == typeof(List<>) || definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>)
             || definition == typeof(Queue<>) || definition == typeof(Stack<>);
+    }
+
+    /// <summary>The copy of a collection of <see cref="IsCopiedCollection"/>, made by the mapper's generic copy for its type.</summary>
+    public static Func<ReferenceMapper, object, object> CollectionCopierOf(Type type) =>
+        _collectionCopiers.GetOrAdd(type, static t => CollectionCopier(t.GetGenericTypeDefinition(), t.GetGenericArguments()));
+
+    private static Func<ReferenceMapper, object, object> CollectionCopier(Type definition, Type[] arguments)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
+        var copy = definition == typeof(List<>) ? typeof(ReferenceMapper).GetMethod(nameof(ReferenceMapper.MapList), flags)
+            : definition == typeof(Dictionary<,>) ? typeof(ReferenceMapper).GetMethod(nameof(ReferenceMapper.MapDictionary), flags)
+            : definition == typeof(HashSet<>) ? typeof(ReferenceMapper).GetMethod(nameof(ReferenceMapper.MapHashSet), flags)
+            : definition == typeof(Queue<>) ? typeof(ReferenceMapper).GetMethod(nameof(ReferenceMapper.MapQueue), flags)
+            : definition == typeof(Stack<>) ? typeof(ReferenceMapper).GetMethod(nameof(ReferenceMapper.MapStack), flags)
+            : throw new ArgumentException($"{definition.Name} is not a collection the copy knows.", nameof(definition));
+        return copy!.MakeGenericMethod(arguments).CreateDelegate<Func<ReferenceMapper, object, object>>();
     }
 
     /// <summary>A lambda's captured variables live in compiler-made objects, one per scope, each scope pointing at the one outside it.</summary>
@@ -87,6 +115,8 @@ internal static class CopyTypes
     public static object ShallowCopy(object value) =>
         (RecordCloneOf(value.GetType()) ?? MemberwiseCloneMethod).Invoke(value, null)!;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification =
+        "The players' build keeps the game's assemblies whole, records' clones with them; a record whose clone was trimmed away is copied as a plain class.")]
     private static MethodInfo? RecordCloneOf(Type type) =>
         _recordClones.GetOrAdd(type, static t => t.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes));
 
@@ -151,6 +181,7 @@ internal static class CopyTypes
             || assembly is "mscorlib" or "netstandard";
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = FieldsKept)]
     private static bool HoldsReferences(Type valueType) => _holdsReferences.GetOrAdd(valueType, static t =>
     {
         if (t.IsPrimitive || t.IsEnum)

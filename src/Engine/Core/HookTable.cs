@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Washline.Engine;
@@ -8,9 +9,18 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, Hook> _byType = new();
 
-    public static Hook For(Type type) => _byType.GetOrAdd(type, Compute);
+    public static Hook For([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
+    {
+        if (!_byType.TryGetValue(type, out var hooks))
+        {
+            hooks = Compute(type);
+            _byType[type] = hooks;
+        }
 
-    private static Hook Compute(Type type)
+        return hooks;
+    }
+
+    private static Hook Compute([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         var result = Hook.None;
         foreach (var hook in Enum.GetValues<Hook>())

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Washline.Engine;
 
 /// <summary>
@@ -144,45 +142,76 @@ internal sealed class ReferenceMapper
         return copy;
     }
 
-    private object MapCollection(object collection, Type type)
+    private object MapCollection(object collection, Type type) => CopyTypes.CollectionCopierOf(type)(this, collection);
+
+    // The collection copies are generic, one per element type, so the copy builds each collection the way code does:
+    // a trimmed build keeps what they call. A copy keeps its comparer: a case-insensitive lookup stays one.
+    internal object MapList<T>(object original)
     {
-        var definition = type.GetGenericTypeDefinition();
-        // A copy keeps its comparer: a case-insensitive lookup must stay case-insensitive.
-        var comparer = type.GetProperty("Comparer")?.GetValue(collection);
-        if (definition == typeof(Dictionary<,>))
+        var list = (List<T>)original;
+        var copy = new List<T>(list.Count);
+        _copies[original] = copy;
+        foreach (var item in list)
         {
-            var dictionary = (IDictionary)Activator.CreateInstance(type, comparer)!;
-            _copies[collection] = dictionary;
-            foreach (DictionaryEntry entry in (IDictionary)collection)
-            {
-                dictionary[Map(entry.Key)] = entry.Value is null ? null : Map(entry.Value);
-            }
-
-            return dictionary;
+            copy.Add(MapItem(item));
         }
 
-        var items = new List<object?>();
-        foreach (var item in (IEnumerable)collection)
-        {
-            items.Add(item);
-        }
-
-        if (definition == typeof(Stack<>))
-        {
-            // A stack enumerates top first; push in reverse so the copy keeps the same top.
-            items.Reverse();
-        }
-
-        var result = (definition == typeof(HashSet<>) ? Activator.CreateInstance(type, comparer) : Activator.CreateInstance(type))!;
-        _copies[collection] = result;
-        var add = definition == typeof(Queue<>) ? type.GetMethod("Enqueue")!
-            : definition == typeof(Stack<>) ? type.GetMethod("Push")!
-            : type.GetMethod("Add")!;
-        foreach (var item in items)
-        {
-            add.Invoke(result, [item is null ? null : Map(item)]);
-        }
-
-        return result;
+        return copy;
     }
+
+    internal object MapDictionary<TKey, TValue>(object original)
+        where TKey : notnull
+    {
+        var dictionary = (Dictionary<TKey, TValue>)original;
+        var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
+        _copies[original] = copy;
+        foreach (var (key, value) in dictionary)
+        {
+            copy[MapItem(key)] = MapItem(value);
+        }
+
+        return copy;
+    }
+
+    internal object MapHashSet<T>(object original)
+    {
+        var set = (HashSet<T>)original;
+        var copy = new HashSet<T>(set.Count, set.Comparer);
+        _copies[original] = copy;
+        foreach (var item in set)
+        {
+            copy.Add(MapItem(item));
+        }
+
+        return copy;
+    }
+
+    internal object MapQueue<T>(object original)
+    {
+        var queue = (Queue<T>)original;
+        var copy = new Queue<T>(queue.Count);
+        _copies[original] = copy;
+        foreach (var item in queue)
+        {
+            copy.Enqueue(MapItem(item));
+        }
+
+        return copy;
+    }
+
+    internal object MapStack<T>(object original)
+    {
+        // A stack enumerates top first; push in reverse so the copy keeps the same top.
+        var items = ((Stack<T>)original).ToArray();
+        var copy = new Stack<T>(items.Length);
+        _copies[original] = copy;
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            copy.Push(MapItem(items[i]));
+        }
+
+        return copy;
+    }
+
+    private T MapItem<T>(T item) => item is null ? item : (T)Map(item);
 }

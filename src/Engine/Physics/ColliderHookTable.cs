@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Washline.Engine;
@@ -8,12 +9,22 @@ internal static class ColliderHookTable
 {
     private static readonly ConcurrentDictionary<Type, int> _byType = new();
 
-    /// <summary>The hooks the type overrides, one bit per <see cref="PhysicsMessage"/>.</summary>
-    public static int For(Type type) => _byType.GetOrAdd(type, Compute);
+    /// <summary>The hooks the component's type overrides, one bit per <see cref="PhysicsMessage"/>.</summary>
+    public static int For(Component component)
+    {
+        var type = component.GetType();
+        if (!_byType.TryGetValue(type, out var hooks))
+        {
+            hooks = Compute(type);
+            _byType[type] = hooks;
+        }
+
+        return hooks;
+    }
 
     public static int Bit(PhysicsMessage message) => 1 << (int)message;
 
-    private static int Compute(Type type)
+    private static int Compute([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         var hooks = 0;
         foreach (var message in Enum.GetValues<PhysicsMessage>())

@@ -35,7 +35,7 @@ internal sealed class ColliderListeners
         var count = 0;
         foreach (var component in current)
         {
-            if (ColliderHookTable.For(component.GetType()) != 0)
+            if (ColliderHookTable.For(component) != 0)
             {
                 count++;
             }
@@ -46,7 +46,7 @@ internal sealed class ColliderListeners
         count = 0;
         foreach (var component in current)
         {
-            var hook = ColliderHookTable.For(component.GetType());
+            var hook = ColliderHookTable.For(component);
             if (hook != 0)
             {
                 listeners[count++] = new ColliderListener(component, hook);

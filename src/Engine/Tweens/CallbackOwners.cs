@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Washline.Engine.Tweens;
@@ -43,6 +44,8 @@ internal static class CallbackOwners
     }
 
     /// <summary>Captured components, and the links to the scopes around this one.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification =
+        "A scope's fields are the variables its lambdas read, so the trimmer keeps them.")]
     private static FieldInfo[] FindOwnerFields(Type scopeType) =>
         scopeType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => typeof(Component).IsAssignableFrom(f.FieldType) || CopyTypes.IsClosure(f.FieldType))

@@ -7,10 +7,10 @@ namespace HyperCasualTemplateHelpers;
 public static class EditorConfigManager
 {
     public static EditorConfigData? GetConfig() =>
-        JsonDataStore.GetData<EditorConfigData>(GlobalConsts.TemplateCustomData.EditorConfigFilePath);
+        JsonDataStore.GetData(GlobalConsts.TemplateCustomData.EditorConfigFilePath, EditorConfigJson.Default.EditorConfigData);
 
     public static void SetConfig(EditorConfigData data) =>
-        JsonDataStore.StoreData(GlobalConsts.TemplateCustomData.EditorConfigFilePath, data);
+        JsonDataStore.StoreData(GlobalConsts.TemplateCustomData.EditorConfigFilePath, data, EditorConfigJson.Default.EditorConfigData);
 
     public static void SetTestScene(string sceneName, string scenePath)
     {

@@ -108,6 +108,36 @@ public class InstantiateTests
         Assert.Equal(1, template.Listeners);
     }
 
+    public sealed class Line : Component
+    {
+        public Queue<Transform> waiting = new();
+        public Stack<Transform> pile = new();
+    }
+
+    [Fact]
+    public void A_copied_queue_and_stack_keep_their_order_and_point_into_the_copy()
+    {
+        Line template = null!;
+        Transform first = null!, second = null!;
+        _t.Build(() =>
+        {
+            template = _t.Create("template").AddComponent<Line>();
+            first = _t.Create("first", template.transform).transform;
+            second = _t.Create("second", template.transform).transform;
+        });
+        template.waiting.Enqueue(first);
+        template.waiting.Enqueue(second);
+        template.pile.Push(first);
+        template.pile.Push(second);
+
+        var copy = Component.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        var (copyFirst, copySecond) = (copy.transform.GetChild(0), copy.transform.GetChild(1));
+        Assert.Equal([copyFirst, copySecond], copy.waiting.ToArray());
+        Assert.Equal([copySecond, copyFirst], copy.pile.ToArray());
+        Assert.Equal([first, second], template.waiting.ToArray());
+    }
+
     [Fact]
     public void A_lambda_capturing_parts_of_the_tree_acts_on_the_copy_and_one_capturing_outside_keeps_it()
     {

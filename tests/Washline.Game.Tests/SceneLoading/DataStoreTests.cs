@@ -32,7 +32,7 @@ public class DataStoreTests : DataDirectoryTest
         Assert.Null(ResourceDataStore.GetData("absent.txt"));
         ResourceDataStore.StoreData("empty.txt", "");
         Assert.Null(ResourceDataStore.GetData("empty.txt"));
-        Assert.Null(JsonDataStore.GetData<EditorConfigData>("absent"));
+        Assert.Null(JsonDataStore.GetData("absent", EditorConfigJson.Default.EditorConfigData));
         Assert.False(JsonDataStore.Exists("absent"));
     }
 
@@ -57,17 +57,17 @@ public class DataStoreTests : DataDirectoryTest
     [Fact]
     public void A_json_name_climbing_out_of_the_data_directory_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => JsonDataStore.StoreData("../../x", new EditorConfigData()));
-        Assert.Throws<ArgumentException>(() => JsonDataStore.GetData<EditorConfigData>("../../x"));
+        Assert.Throws<ArgumentException>(() => JsonDataStore.StoreData("../../x", new EditorConfigData(), EditorConfigJson.Default.EditorConfigData));
+        Assert.Throws<ArgumentException>(() => JsonDataStore.GetData("../../x", EditorConfigJson.Default.EditorConfigData));
         Assert.False(File.Exists(Path.Combine(BaseDirectory, "Assets", "Resources", "x.json")));
     }
 
     [Fact]
     public void A_name_that_steps_up_but_stays_inside_is_allowed()
     {
-        JsonDataStore.StoreData("../kept", new EditorConfigData { TestSceneName = "Level2" });
+        JsonDataStore.StoreData("../kept", new EditorConfigData { TestSceneName = "Level2" }, EditorConfigJson.Default.EditorConfigData);
 
         Assert.True(File.Exists(Path.Combine(DataRoot, "kept.json")));
-        Assert.Equal("Level2", JsonDataStore.GetData<EditorConfigData>("../kept")!.TestSceneName);
+        Assert.Equal("Level2", JsonDataStore.GetData("../kept", EditorConfigJson.Default.EditorConfigData)!.TestSceneName);
     }
 }

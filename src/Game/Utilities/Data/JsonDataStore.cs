@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Washline.Engine.Logging;
 
 namespace Utilities.Data;
@@ -14,11 +15,12 @@ public static class JsonDataStore
         return path.EndsWith(".json", StringComparison.Ordinal) ? path : path + ".json";
     }
 
-    public static void StoreData<T>(string fileName, T data) =>
-        ResourceDataStore.StoreData(GetFilePath(fileName), JsonSerializer.Serialize(data));
+    /// <summary>Stores the record as its generated JSON contract writes it (<paramref name="contract"/>).</summary>
+    public static void StoreData<T>(string fileName, T data, JsonTypeInfo<T> contract) =>
+        ResourceDataStore.StoreData(GetFilePath(fileName), JsonSerializer.Serialize(data, contract));
 
     /// <summary>The stored record, or null when the file is missing, empty or not valid JSON for it.</summary>
-    public static T? GetData<T>(string fileName) where T : class
+    public static T? GetData<T>(string fileName, JsonTypeInfo<T> contract) where T : class
     {
         var path = GetFilePath(fileName);
         var json = ResourceDataStore.GetData(path);
@@ -29,7 +31,7 @@ public static class JsonDataStore
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json);
+            return JsonSerializer.Deserialize(json, contract);
         }
         catch (JsonException exception)
         {
