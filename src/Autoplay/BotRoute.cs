@@ -63,8 +63,10 @@ internal sealed class BotRoute(World world)
             Stuck = 0;
             Plan(grid, position, goal, avoid, crowd);
         }
-        else if (crowd.Count != _crowded)
+        else if (crowd.Count > 0 && _crowded == 0)
         {
+            // The people about are given from the frame after the worker got stuck: plan round them once then, not
+            // at every step someone comes or goes, or two ways would take turns.
             Plan(grid, position, goal, avoid, crowd);
         }
         else if (Vector3.Distance(Flat(position), _progressFrom) > StuckDistance)
@@ -124,7 +126,7 @@ internal sealed class BotRoute(World world)
         _planned = true;
         _progressFrom = Flat(position);
         _progressSince = world.Clock.time;
-        var found = (crowd.Count > 0 && FindPathAround(grid, position, goal, crowd)) || _finder!.FindPath(position, goal, _path) == NavPathStatus.Found;
+        var found = (crowd.Count > 0 && FindPathAround(grid, position, goal, avoid, crowd)) || _finder!.FindPath(position, goal, _path) == NavPathStatus.Found;
 
         // Read after the search: a search round the crowd moves the grid's version without changing the room.
         _gridVersion = grid.Version;
@@ -149,14 +151,23 @@ internal sealed class BotRoute(World world)
 
     /// <summary>
     /// A way with the people's bodies cut out of the grid for this one search and given back at once, so the grid
-    /// is as it was for everyone else. None when they close every way (then the plain way is tried).
+    /// is as it was for everyone else. The pads to keep off are cut out too: a way round a crowd leaves the one
+    /// planned and need not pass beside them. None when they close every way (then the plain way is tried).
     /// </summary>
-    private bool FindPathAround(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> crowd)
+    private bool FindPathAround(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid, List<(Vector3 Centre, float Radius)> crowd)
     {
         grid.BeginCut();
         foreach (var (centre, radius) in crowd)
         {
             _carves.Add(grid.Carve(NavShape.Circle(Flat(centre), radius)));
+        }
+
+        foreach (var (centre, radius) in avoid)
+        {
+            if (Vector3.Distance(Flat(centre), Flat(goal)) > radius)
+            {
+                _carves.Add(grid.Carve(NavShape.Circle(Flat(centre), radius)));
+            }
         }
 
         try

@@ -46,27 +46,41 @@ public sealed class BotRouteTests
         Assert.False(grid.IsCut);
     }
 
+    [Fact]
+    public void The_way_round_the_people_keeps_off_a_pad_that_would_end_the_level()
+    {
+        var world = new TestWorld();
+        NavWorld.For(world.World).Build(new NavRect(0f, 0f, 10f, 10f));
+
+        // On the side the way round the two would take: the way must go round the other side.
+        var pad = (Centre: new Vector3(6.5f, 0f, 4.3f), Radius: 1f);
+        var round = Walk(new BotRoute(world.World), Crowd, [pad]);
+
+        Assert.True(Clearance(round, [pad]) >= pad.Radius, $"the way keeps only {Clearance(round, [pad])} from the pad");
+        Assert.Equal(Goal, round[^1]);
+    }
+
     /// <summary>Follows the route from the start, each waypoint reached at once, to the goal.</summary>
-    private static List<Vector3> Walk(BotRoute route, List<(Vector3 Centre, float Radius)> crowd)
+    private static List<Vector3> Walk(BotRoute route, List<(Vector3 Centre, float Radius)> crowd, List<(Vector3 Centre, float Radius)>? avoid = null)
     {
         var points = new List<Vector3> { Start };
         var at = Start;
         for (var i = 0; i < 64 && at != Goal; i++)
         {
-            at = route.Towards(at, Goal, [], crowd);
+            at = route.Towards(at, Goal, avoid ?? [], crowd);
             points.Add(at);
         }
 
         return points;
     }
 
-    /// <summary>The least distance between the route's legs and the centre of anyone in the crowd.</summary>
-    private static float Clearance(List<Vector3> points)
+    /// <summary>The least distance between the route's legs and the centre of any of <paramref name="circles"/> (the crowd).</summary>
+    private static float Clearance(List<Vector3> points, List<(Vector3 Centre, float Radius)>? circles = null)
     {
         var least = float.MaxValue;
         for (var i = 1; i < points.Count; i++)
         {
-            foreach (var (centre, _) in Crowd)
+            foreach (var (centre, _) in circles ?? Crowd)
             {
                 least = MathF.Min(least, Distance(points[i - 1], points[i], centre));
             }
