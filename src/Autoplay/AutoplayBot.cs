@@ -23,7 +23,7 @@ public sealed class AutoplayBot
     /// <summary>How far out of a volume the worker steps before walking in again.</summary>
     public const float StepOutDistance = 2.2f;
 
-    /// <summary>A worker stuck on the way walks round the people standing within this distance.</summary>
+    /// <summary>A worker stuck on the way plans round the people standing within this distance.</summary>
     public const float CrowdDistance = 5f;
 
     /// <summary>With nothing to do, the bot looks again after standing this long.</summary>
@@ -39,6 +39,7 @@ public sealed class AutoplayBot
     private readonly ErrandPlanner _planner;
     private readonly PanelShopper _shopper;
     private readonly List<(Vector3 Centre, float Radius)> _avoid = [];
+    private readonly List<(Vector3 Centre, float Radius)> _crowd = [];
     private LaundrySight? _sight;
     private Errand? _errand;
     private double _errandSince;
@@ -212,7 +213,7 @@ public sealed class AutoplayBot
             return true;
         }
 
-        var waypoint = _route.Towards(sight.Position, goal, Hazards(sight));
+        var waypoint = _route.Towards(sight.Position, goal, Hazards(sight), Crowd(sight));
         var toward = waypoint - from;
         var length = toward.Length();
         if (length < 1e-4f)
@@ -228,10 +229,7 @@ public sealed class AutoplayBot
         return false;
     }
 
-    /// <summary>
-    /// What to walk round: pads that would end the level now (unless ending it is the errand), and once the
-    /// worker got stuck, the people standing near him (customers and staff are solid).
-    /// </summary>
+    /// <summary>What to walk round: pads that would end the level now (unless ending it is the errand).</summary>
     private List<(Vector3 Centre, float Radius)> Hazards(LaundrySight sight)
     {
         _avoid.Clear();
@@ -243,36 +241,41 @@ public sealed class AutoplayBot
             }
         }
 
-        if (_route.Stuck > 0)
-        {
-            // Who is about is looked up once each time the worker gets stuck; where they stand, every frame.
-            if (_route.Stuck != _agentsSeenAtStuck)
-            {
-                _agentsSeenAtStuck = _route.Stuck;
-                _world.FindAll(_agents);
-            }
+        return _avoid;
+    }
 
-            foreach (var agent in _agents)
-            {
-                if (!Component.IsAlive(agent) || !agent.sceneObject.activeInHierarchy)
-                {
-                    continue;
-                }
-
-                var at = LaundrySight.Flat(agent.transform.position);
-                if (Vector3.Distance(at, sight.Position) < CrowdDistance)
-                {
-                    var radius = agent.GetComponent<CharacterController>() is { } body ? body.radius : Washline.Content.Scenes.LevelScene.WorkerRadius;
-                    _avoid.Add((at, radius + Washline.Content.Scenes.LevelScene.WorkerRadius));
-                }
-            }
-        }
-        else
+    /// <summary>Once the worker got stuck, the bodies of the people standing near him (customers and staff are solid).</summary>
+    private List<(Vector3 Centre, float Radius)> Crowd(LaundrySight sight)
+    {
+        _crowd.Clear();
+        if (_route.Stuck == 0)
         {
             _agentsSeenAtStuck = 0;
+            return _crowd;
         }
 
-        return _avoid;
+        // Who is about is looked up once each time the worker gets stuck; where they stand, every frame.
+        if (_route.Stuck != _agentsSeenAtStuck)
+        {
+            _agentsSeenAtStuck = _route.Stuck;
+            _world.FindAll(_agents);
+        }
+
+        foreach (var agent in _agents)
+        {
+            if (!Component.IsAlive(agent) || !agent.sceneObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            var at = LaundrySight.Flat(agent.transform.position);
+            if (Vector3.Distance(at, sight.Position) < CrowdDistance)
+            {
+                _crowd.Add((at, agent.GetComponent<CharacterController>() is { } body ? body.radius : Washline.Content.Scenes.LevelScene.WorkerRadius));
+            }
+        }
+
+        return _crowd;
     }
 
     private bool IsDone(LaundrySight sight, Errand errand)

@@ -7,7 +7,8 @@ namespace Washline.Autoplay;
 /// <summary>
 /// The way to the next place, planned on the level's walkable grid as a player who knows the room would
 /// walk it: round walls, machines and closed areas. Planned again when the goal moves, the room changes
-/// (a machine grew, an area opened) or the worker stops getting anywhere.
+/// (a machine grew, an area opened) or the worker stops getting anywhere; then it is planned round the people
+/// standing in the way as well, as if they were solid, since they are.
 /// </summary>
 internal sealed class BotRoute(World world)
 {
@@ -25,7 +26,9 @@ internal sealed class BotRoute(World world)
     private const int MaxWaypoints = 64;
 
     private readonly List<Vector3> _path = [];
+    private readonly List<NavCarveHandle> _carves = [];
     private int _avoided;
+    private int _crowded;
     private readonly List<Vector3> _probe = [];
     private readonly Dictionary<Vector3, bool> _reachable = [];
     private int _reachableVersion = -1;
@@ -43,9 +46,10 @@ internal sealed class BotRoute(World world)
 
     /// <summary>
     /// The point to head for now on the way from <paramref name="position"/> to <paramref name="goal"/>, going round
-    /// the <paramref name="avoid"/> circles (pads that would end the level) unless the goal lies in one.
+    /// the <paramref name="avoid"/> circles (pads that would end the level) unless the goal lies in one, and round the
+    /// <paramref name="crowd"/> (the bodies of the people about, given once the worker got stuck).
     /// </summary>
-    public Vector3 Towards(Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
+    public Vector3 Towards(Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid, List<(Vector3 Centre, float Radius)> crowd)
     {
         var now = world.Clock.time;
         var grid = NavWorld.For(world).Grid;
@@ -57,7 +61,13 @@ internal sealed class BotRoute(World world)
         if (!_planned || Vector3.DistanceSquared(Flat(goal), _goal) > 0.01f || grid != _grid || grid.Version != _gridVersion || avoid.Count != _avoided)
         {
             Stuck = 0;
-            Plan(grid, position, goal, avoid);
+            Plan(grid, position, goal, avoid, crowd);
+        }
+        else if (crowd.Count > 0 && _crowded == 0)
+        {
+            // The people about are given from the frame after the worker got stuck: plan round them once then, not
+            // at every step someone comes or goes, or two ways would take turns.
+            Plan(grid, position, goal, avoid, crowd);
         }
         else if (Vector3.Distance(Flat(position), _progressFrom) > StuckDistance)
         {
@@ -67,7 +77,7 @@ internal sealed class BotRoute(World world)
         else if (now - _progressSince > StuckSeconds)
         {
             Stuck++;
-            Plan(grid, position, goal, avoid);
+            Plan(grid, position, goal, avoid, crowd);
         }
 
         while (_next < _path.Count - 1 && Vector3.Distance(Flat(position), _path[_next]) < WaypointReach)
@@ -107,16 +117,20 @@ internal sealed class BotRoute(World world)
     /// <summary>Forgets the way: the next goal is planned afresh.</summary>
     public void Clear() => _planned = false;
 
-    private void Plan(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid)
+    private void Plan(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid, List<(Vector3 Centre, float Radius)> crowd)
     {
         _avoided = avoid.Count;
+        _crowded = crowd.Count;
         UseGrid(grid);
-        _gridVersion = grid.Version;
         _goal = Flat(goal);
         _planned = true;
         _progressFrom = Flat(position);
         _progressSince = world.Clock.time;
-        if (_finder!.FindPath(position, goal, _path) != NavPathStatus.Found || _path.Count == 0)
+        var found = (crowd.Count > 0 && FindPathAround(grid, position, goal, avoid, crowd)) || _finder!.FindPath(position, goal, _path) == NavPathStatus.Found;
+
+        // Read after the search: a search round the crowd moves the grid's version without changing the room.
+        _gridVersion = grid.Version;
+        if (!found || _path.Count == 0)
         {
             // No way on the grid (the goal stands in a solid's margin): head straight for it.
             _path.Clear();
@@ -132,6 +146,43 @@ internal sealed class BotRoute(World world)
             {
                 GoRound(grid, Flat(centre), radius);
             }
+        }
+    }
+
+    /// <summary>
+    /// A way with the people's bodies cut out of the grid for this one search and given back at once, so the grid
+    /// is as it was for everyone else. The pads to keep off are cut out too: a way round a crowd leaves the one
+    /// planned and need not pass beside them. None when they close every way (then the plain way is tried).
+    /// </summary>
+    private bool FindPathAround(NavGrid grid, Vector3 position, Vector3 goal, List<(Vector3 Centre, float Radius)> avoid, List<(Vector3 Centre, float Radius)> crowd)
+    {
+        grid.BeginCut();
+        foreach (var (centre, radius) in crowd)
+        {
+            _carves.Add(grid.Carve(NavShape.Circle(Flat(centre), radius)));
+        }
+
+        foreach (var (centre, radius) in avoid)
+        {
+            if (Vector3.Distance(Flat(centre), Flat(goal)) > radius)
+            {
+                _carves.Add(grid.Carve(NavShape.Circle(Flat(centre), radius)));
+            }
+        }
+
+        try
+        {
+            return _finder!.FindPath(position, goal, _path) == NavPathStatus.Found;
+        }
+        finally
+        {
+            foreach (var handle in _carves)
+            {
+                grid.Uncarve(handle);
+            }
+
+            _carves.Clear();
+            grid.EndCut();
         }
     }
 

@@ -35,6 +35,7 @@ public static class LevelScene
         var level = new SceneObject("Level");
         var info = level.AddComponent<LevelInfo>();
         info.billValue = LevelRound.Scaled(MoneyPiece.BaseValue, layout.RoundFactor);
+        info.roundScale = LevelRound.Scale(layout.RoundFactor);
         PlayerUpgradeStore.AdoptSharedShelfFlags(LevelBegun(layout));
 
         BuildFloor(level.transform, layout.Floor, layout.Entrance);

@@ -31,6 +31,12 @@ public class LevelInfo : Component
     /// <summary>What one bill collected in this level adds to the wallet.</summary>
     public int billValue = Collectables.MoneyPiece.BaseValue;
 
+    /// <summary>
+    /// How many times dearer this visit of the level is than its first (1 on a first visit): its counters, what its
+    /// customers pay and the levels of its machines, which every round buys afresh.
+    /// </summary>
+    public double roundScale = 1;
+
     /// <summary>What the level asks before it can be finished; a level without one never ends.</summary>
     public LevelGoal? levelGoal;
 

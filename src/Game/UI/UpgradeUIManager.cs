@@ -295,7 +295,21 @@ public class UpgradeUIManager : SingletonBehaviour<UpgradeUIManager>
 
     private static bool InService(Machine machine) => machine != null && machine.IsMachineEnabled && machine.sceneObject.activeInHierarchy;
 
-    private static int[] MachineCosts(Machine machine) => PlayerUpgrades.GetUpgradeLevelCosts(PlayerUpgrades.MachineUpgradeTypeFor(machine.stackType));
+    /// <summary>
+    /// A machine's level prices in this visit of its level: a round buys its machines' levels again, at the round's
+    /// scale like everything else it sells, else they would cost less than a bill a few rounds on.
+    /// </summary>
+    private static int[] MachineCosts(Machine machine)
+    {
+        var costs = PlayerUpgrades.GetUpgradeLevelCosts(PlayerUpgrades.MachineUpgradeTypeFor(machine.stackType));
+        var scale = GameManager.Instance?.levelInfo is { } level && IsAlive(level) ? level.roundScale : 1;
+        for (var i = 0; i < costs.Length; i++)
+        {
+            costs[i] = costs[i] == 0 ? 0 : (int)Math.Clamp(Math.Round(costs[i] * scale), 1, int.MaxValue);
+        }
+
+        return costs;
+    }
 
     private static bool TryCharge(int cost)
     {

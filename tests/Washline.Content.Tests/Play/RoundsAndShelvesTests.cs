@@ -1,5 +1,6 @@
 using System.Globalization;
 using Managers;
+using Players;
 using Players.Stores;
 using Players.UserPlayer;
 using Stacking.StackArea;
@@ -90,6 +91,13 @@ public class RoundsAndShelvesTests : ContentTest
         T.Steps(2);
         Manager.userPlayer!.transform.position = washer.transform.position;
         T.StepUntil(() => washer.IsDone, maxFrames: 2000);
+
+        // The round buys the washer's second level afresh, as dear as the rest of it.
+        var level2 = PlayerUpgrades.GetUpgradeLevelCosts(UpgradeType.WashingMachineUpgrade)[1];
+        var rows = UI.UpgradeUIManager.Instance!.machineRows;
+        T.StepUntil(() => rows.Rows.Count > 0, maxFrames: 500);
+        var row = Assert.Single(rows.Rows);
+        Assert.Equal((int)Math.Round(level2 * scale), row.GetComponentInChildren<Washline.Engine.UI.Button>(includeInactive: true)!.GetComponent<UI.UpgradeButtonPrice>()!.price);
 
         // Restart the round: the washer and its shelf are back, the rest still for sale, the first visit untouched.
         Manager.LoadNextLevel();

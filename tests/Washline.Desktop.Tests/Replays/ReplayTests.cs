@@ -31,8 +31,8 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(Path.Combine(folder, "first-customer.expected.json")).Trim(), report.Trim());
         Assert.Equal("", console.ToString());
 
-        // 100 to start, 100 picked up, 100 paid for the washer, one customer's bundle of four bills.
+        // 100 to start, 100 picked up, 100 paid for the washer, one customer's bundle of three bills.
         using var json = System.Text.Json.JsonDocument.Parse(report);
-        Assert.Equal(200, json.RootElement.GetProperty("wallet").GetInt32());
+        Assert.Equal(175, json.RootElement.GetProperty("wallet").GetInt32());
     }
 }

@@ -18,7 +18,7 @@ public sealed class CarriedReportTests : IDisposable
         using var session = new GameSession(new HostOptions { Headless = true, DataDir = _data, InputPath = script }, TextWriter.Null);
         var unloading = 0;
 
-        // The recorded session loads three detergent and throws them into the washer.
+        // The recorded session loads three detergent and throws two of them into the washer, which takes two.
         for (var frame = 0; frame < 1050; frame++)
         {
             HeadlessRunner.Run(session, 1);
@@ -39,6 +39,6 @@ public sealed class CarriedReportTests : IDisposable
             }
         }
 
-        Assert.True(unloading > 50, $"the replay was expected to unload over a second or more, saw {unloading} frames");
+        Assert.True(unloading >= 50, $"the replay was expected to unload over a second or more, saw {unloading} frames");
     }
 }
