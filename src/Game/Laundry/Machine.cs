@@ -160,6 +160,24 @@ public class Machine : Component
         }
     }
 
+    /// <summary>
+    /// A customer who makes no way to the machine hands its place back: a waiting place is freed; the place at
+    /// the machine goes to the customer waiting for it (or to the next one to choose the machine). A customer
+    /// who has arrived, or holds no place here, keeps things as they are.
+    /// </summary>
+    public void GiveBack(IMachineCustomer customer)
+    {
+        if (ReferenceEquals(_customerInLine, customer))
+        {
+            _customerInLine = null;
+        }
+        else if (ReferenceEquals(_customer, customer) && !_customerArrived && !IsRunning)
+        {
+            _customer = _customerInLine;
+            _customerInLine = null;
+        }
+    }
+
     public void CustomerArrivedToTheMachine()
     {
         _customerArrived = true;

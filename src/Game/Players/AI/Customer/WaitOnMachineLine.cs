@@ -8,12 +8,17 @@ public class WaitOnMachineLine(AICustomer customer) : CustomerStateBase(customer
 {
     private IState _endState = null!;
     private Machine _machine = null!;
+    private WanderMachineState _waitAgain = null!;
 
-    /// <summary>Readies the wait in <paramref name="machine"/>'s line, then the use of it through <paramref name="endState"/>.</summary>
-    public WaitOnMachineLine Enter(Machine machine, IState endState)
+    /// <summary>
+    /// Readies the wait in <paramref name="machine"/>'s line, then the use of it through <paramref name="endState"/>;
+    /// a walk up to the machine that makes no way there chooses again through <paramref name="waitAgain"/>.
+    /// </summary>
+    public WaitOnMachineLine Enter(Machine machine, IState endState, WanderMachineState waitAgain)
     {
         _machine = machine;
         _endState = endState;
+        _waitAgain = waitAgain;
         Rearm();
         return this;
     }
@@ -27,6 +32,6 @@ public class WaitOnMachineLine(AICustomer customer) : CustomerStateBase(customer
             return this;
         }
 
-        return States.Move.Enter(_machine.targetPointForPlayer.position, States.Check.Enter(_machine, _endState));
+        return States.Move.Enter(_machine.targetPointForPlayer.position, States.Check.Enter(_machine, _endState), _machine, _waitAgain);
     }
 }

@@ -41,7 +41,7 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
             area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, false);
             var check = States.Check.Enter(machine, CreateUseState(machine));
-            return States.Move.Enter(machine.targetPointForPlayer.position, check);
+            return States.Move.Enter(machine.targetPointForPlayer.position, check, machine, this);
         }
 
         machine = area?.GetMachineWhichHasAvailableLinePoint();
@@ -49,8 +49,8 @@ public abstract class WanderMachineState(AICustomer customer) : CustomerStateBas
         {
             area!.LeaveLine(Customer);
             machine.AssignMeToTheMachineCustomer(Customer, true);
-            var wait = States.WaitOnLine.Enter(machine, CreateUseState(machine));
-            return States.Move.Enter(machine.linePoint.position, wait);
+            var wait = States.WaitOnLine.Enter(machine, CreateUseState(machine), this);
+            return States.Move.Enter(machine.linePoint.position, wait, machine, this);
         }
 
         return Fallback();
