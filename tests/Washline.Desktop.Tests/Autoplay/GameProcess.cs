@@ -41,6 +41,19 @@ internal static class GameProcess
     /// <summary>As <see cref="Run"/>, on a virtual display of <paramref name="screen"/> pixels.</summary>
     public static (int ExitCode, string Output) RunOn(string? display, string screen, params string[] args)
     {
+        // xvfb-run -a picks a display number that looks free; when another xvfb-run on the machine takes the same
+        // one at the same moment, the game finds no display. That says nothing of the game, so it is tried again.
+        var run = RunOnce(display, screen, args);
+        for (var retry = 0; retry < 2 && !string.IsNullOrEmpty(display) && run.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            run = RunOnce(display, screen, args);
+        }
+
+        return run;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string? display, string screen, string[] args)
+    {
         using var process = StartOn(display, screen, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
