@@ -35,26 +35,35 @@ public class UIManager : Component
     private UIState _currentUIState;
     private int _focus = -1;
 
+    // Filled again each time they are asked for, so looking at the focus every frame allocates nothing.
+    private readonly List<Button> _choices = [];
+    private readonly List<Button> _framed = [];
+
     public bool IsVideoUI => isVideoUI;
 
     public UIState CurrentUIState => _currentUIState;
 
     /// <summary>The button the confirm keys press on the screen now showing, if one has the focus.</summary>
-    public Button? FocusedButton => Choices() is var choices && _focus >= 0 && _focus < choices.Count ? choices[_focus] : null;
+    public Button? FocusedButton => Reachable() is var choices && _focus >= 0 && _focus < choices.Count ? choices[_focus] : null;
 
-    /// <summary>The buttons the keys can reach on the screen now showing, in the order Tab visits them.</summary>
-    public List<Button> Choices()
+    /// <summary>The buttons the keys can reach on the screen now showing, in the order Tab visits them (a list of the caller's own).</summary>
+    public List<Button> Choices() => [.. Reachable()];
+
+    // The reachable buttons in a list kept for the purpose: valid until the next call, so the frame's own look
+    // at the focus allocates nothing.
+    private List<Button> Reachable()
     {
-        var choices = new List<Button>(Screen(_currentUIState)?.FocusButtons ?? []);
+        _choices.Clear();
+        Screen(_currentUIState)?.AddFocusButtons(_choices);
 
         // The upgrade panel takes the keys while it is open; the buttons behind it are out of their reach.
         if (_currentUIState is UIState.Menu or UIState.Game && settings != null && settings.parent.activeInHierarchy
             && UpgradeUIManager.Instance is not { IsOpen: true })
         {
-            choices.AddRange(settings.Buttons);
+            settings.AddButtons(_choices);
         }
 
-        return choices;
+        return _choices;
     }
 
     public void OpenMenu() => Open(UIState.Menu);
@@ -74,7 +83,7 @@ public class UIManager : Component
 
     protected override void onFrame()
     {
-        var choices = Choices();
+        var choices = Reachable();
         if (_focus >= choices.Count)
         {
             _focus = -1;
@@ -104,7 +113,9 @@ public class UIManager : Component
         }
 
         _currentUIState = target;
-        _focus = Screen(target)?.FocusButtons.Count > 0 ? 0 : -1;
+        _framed.Clear();
+        Screen(target)?.AddFocusButtons(_framed);
+        _focus = _framed.Count > 0 ? 0 : -1;
         Switch(MENU, target == UIState.Menu);
         Switch(GAME, target == UIState.Game);
         Switch(LEVELCOMPLETE, target == UIState.LevelComplete);
@@ -123,17 +134,11 @@ public class UIManager : Component
     /// <summary>The frame shows round the focused button only; every other button that can take the focus hides its frame.</summary>
     private void ShowFrames(Button? focused)
     {
-        ShowFrames(LEVELCOMPLETE.FocusButtons, focused);
-        ShowFrames(GAMEOVER.FocusButtons, focused);
-        if (settings != null)
-        {
-            ShowFrames(settings.Buttons, focused);
-        }
-    }
-
-    private static void ShowFrames(IEnumerable<Button> buttons, Button? focused)
-    {
-        foreach (var button in buttons)
+        _framed.Clear();
+        LEVELCOMPLETE.AddFocusButtons(_framed);
+        GAMEOVER.AddFocusButtons(_framed);
+        settings?.AddButtons(_framed);
+        foreach (var button in _framed)
         {
             button.GetComponent<FocusFrame>()?.Show(button == focused);
         }

@@ -13,8 +13,10 @@ public class CanvasManager : Component
     public Canvas canvas = null!;
     public CanvasGroup canvasGroup = null!;
 
-    /// <summary>The buttons of this screen the keys and a gamepad can reach, in the order Tab visits them; the first has the focus when it opens.</summary>
-    public virtual IReadOnlyList<Button> FocusButtons => [];
+    /// <summary>Adds the buttons of this screen the keys and a gamepad can reach, in the order Tab visits them; the first has the focus when it opens.</summary>
+    public virtual void AddFocusButtons(List<Button> buttons)
+    {
+    }
 
     public virtual void OpenUI()
     {

@@ -7,7 +7,7 @@ public class GameOverCanvasManager : CanvasManager
 {
     public Button tryAgainButton = null!;
 
-    public override IReadOnlyList<Button> FocusButtons => [tryAgainButton];
+    public override void AddFocusButtons(List<Button> buttons) => buttons.Add(tryAgainButton);
 
     protected override void onCreated() => tryAgainButton.onClick.AddListener(LoadNextLevel);
 }

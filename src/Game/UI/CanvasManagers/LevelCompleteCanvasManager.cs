@@ -23,7 +23,7 @@ public class LevelCompleteCanvasManager : CanvasManager
     public Text earnedText = null!;
     private SimpleTimer? _closeTimer;
 
-    public override IReadOnlyList<Button> FocusButtons => [nextButton];
+    public override void AddFocusButtons(List<Button> buttons) => buttons.Add(nextButton);
 
     public override void OpenUI()
     {

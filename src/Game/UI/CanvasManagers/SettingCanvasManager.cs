@@ -23,14 +23,11 @@ public class SettingCanvasManager : ShownInPlayPanel
     public Ease defaultEase = Ease.OutBack;
     private OverlayRequest _request;
 
-    /// <summary>The buttons the keys can reach, in the order Tab visits them.</summary>
-    public IEnumerable<Button> Buttons
+    /// <summary>Adds the buttons the keys can reach, in the order Tab visits them.</summary>
+    public void AddButtons(List<Button> buttons)
     {
-        get
-        {
-            yield return settingsButton;
-            yield return pauseButton;
-        }
+        buttons.Add(settingsButton);
+        buttons.Add(pauseButton);
     }
 
     /// <summary>What a press asked to open since the host last looked; the host opens it and the request is spent.</summary>
