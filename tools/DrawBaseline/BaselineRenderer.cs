@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Washline.Desktop.Rendering;
+using Washline.Desktop.Rendering.Ui;
 
 namespace Washline.DrawBaseline;
 
@@ -68,7 +69,7 @@ public sealed unsafe class BaselineRenderer : IDisposable
         }
 
         font = LoadFont(dump);
-        Raylib.SetShapesTexture(PaintReplay.White, new Rectangle(0, 0, 1, 1));
+        Raylib.SetShapesTexture(WhitePixel.Texture, new Rectangle(0, 0, 1, 1));
     }
 
     /// <summary>Draws the frame between the caller's BeginDrawing and EndDrawing.</summary>

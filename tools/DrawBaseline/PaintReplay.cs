@@ -1,21 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Washline.Desktop.Rendering.Ui;
 
 namespace Washline.DrawBaseline;
 
 /// <summary>Makes the raylib 2D call a dumped UI step names, with its arguments.</summary>
 public static unsafe class PaintReplay
 {
-    /// <summary>raylib's 1x1 white texture, which the game's flat shapes fill from.</summary>
-    public static Texture2D White => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(),
-        Width = 1,
-        Height = 1,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
-
     public static void Draw(DumpPaint paint, Font font)
     {
         switch (paint.Call)
@@ -52,7 +43,7 @@ public static unsafe class PaintReplay
         }
     }
 
-    private static Texture2D TextureOf(DumpPaint paint, Font font) => paint.Texture == 0 ? font.Texture : White;
+    private static Texture2D TextureOf(DumpPaint paint, Font font) => paint.Texture == 0 ? font.Texture : WhitePixel.Texture;
 
     private static void DrawQuads(DumpPaint paint, Texture2D texture)
     {

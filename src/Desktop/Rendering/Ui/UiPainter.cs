@@ -37,20 +37,10 @@ public sealed unsafe class UiPainter
     /// <summary>When set, every call is also written down here (what the frame drew, for tests and dumps).</summary>
     public DrawRecorder? Recorder { get; set; }
 
-    /// <summary>raylib's own white pixel, which its shapes fill from unless told otherwise.</summary>
-    public static Texture2D White => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(),
-        Width = 1,
-        Height = 1,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
-
     /// <summary>Makes raylib's shape drawing fill from the white pixel; call once per frame before the UI pass.</summary>
     public void BeginPass()
     {
-        Raylib.SetShapesTexture(White, new Rectangle(0, 0, 1, 1));
+        Raylib.SetShapesTexture(WhitePixel.Texture, new Rectangle(0, 0, 1, 1));
     }
 
     public void FillRect(Rectangle rect, Color color)
@@ -112,7 +102,7 @@ public sealed unsafe class UiPainter
     /// <summary>Draws the filled part of a plain coloured rectangle, as an image without a sprite.</summary>
     public void FillRectFilled(Rectangle rect, Color color, ImageFillMethod method, float amount)
     {
-        DrawFilled(White, new Rectangle(0, 0, 1, 1), rect, color, method, amount);
+        DrawFilled(WhitePixel.Texture, new Rectangle(0, 0, 1, 1), rect, color, method, amount);
     }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>; '\n' starts a new line.</summary>
